@@ -1,0 +1,11 @@
+namespace Rollway.Engine.Audio;
+
+/// <summary>No sound device: playing is remembered, so tests can ask what plays.</summary>
+public sealed class SilentAudio : IAudioBackend
+{
+    private readonly HashSet<AudioSource> _playing = new();
+
+    public void Play(AudioSource source) => _playing.Add(source);
+    public void Stop(AudioSource source) => _playing.Remove(source);
+    public bool IsPlaying(AudioSource source) => _playing.Contains(source);
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Rollway.Engine;
+
+/// <summary>Conversions between rotations and Euler degrees (applied z, then x, then y).</summary>
+public static class Euler
+{
+    private const float Deg = 180f / MathF.PI;
+    private const float Rad = MathF.PI / 180f;
+
+    public static Quaternion FromEuler(Vector3 degrees) => FromEuler(degrees.X, degrees.Y, degrees.Z);
+
+    public static Quaternion FromEuler(float x, float y, float z)
+    {
+        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Rad);
+        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Rad);
+        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Rad);
+        return qy * qx * qz;
+    }
+
+    /// <summary>Euler degrees of a rotation, each in [0, 360).</summary>
+    public static Vector3 ToEuler(Quaternion q)
+    {
+        q = Quaternion.Normalize(q);
+        float sinX = 2f * (q.W * q.X - q.Y * q.Z);
+        float x, y, z;
+        if (MathF.Abs(sinX) < 0.99999f)
+        {
+            x = MathF.Asin(sinX);
+            y = MathF.Atan2(2f * (q.X * q.Z + q.W * q.Y), 1f - 2f * (q.X * q.X + q.Y * q.Y));
+            z = MathF.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+        }
+        else
+        {
+            // Looking straight up or down: yaw and roll share one axis, so all of it goes to yaw.
+            x = MathF.CopySign(MathF.PI / 2f, sinX);
+            y = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
+            z = 0f;
+        }
+        return new Vector3(Wrap(x * Deg), Wrap(y * Deg), Wrap(z * Deg));
+    }
+
+    /// <summary>Degrees wrapped into [0, 360).</summary>
+    public static float Wrap(float degrees)
+    {
+        float d = degrees % 360f;
+        if (d < 0f) d += 360f;
+        return d >= 360f ? 0f : d;
+    }
+
+    /// <summary>The rotation whose forward axis is <paramref name="forward"/> and whose up axis leans to <paramref name="up"/>.</summary>
+    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
+    {
+        var f = Vector3.Normalize(forward);
+        var r = Vector3.Cross(up, f);
+        if (r.LengthSquared() < 1e-10f) r = Vector3.Cross(MathF.Abs(f.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX, f);
+        r = Vector3.Normalize(r);
+        var u = Vector3.Cross(f, r);
+        var m = new Matrix4x4(
+            r.X, r.Y, r.Z, 0,
+            u.X, u.Y, u.Z, 0,
+            f.X, f.Y, f.Z, 0,
+            0, 0, 0, 1);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+}

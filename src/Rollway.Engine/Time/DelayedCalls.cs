@@ -1,0 +1,98 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Rollway.Engine.Time;
+
+/// <summary>
+/// A scene's delayed calls: operations named by text, run once or repeating on the scaled clock,
+/// after Update. They keep absolute deadlines and are discarded with their scene.
+/// </summary>
+internal sealed class DelayedCalls
+{
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component>> Operations = new();
+
+    private struct Entry
+    {
+        public Component Target;
+        public Action<Component> Operation;
+        public string Name;
+        public double Due;
+        public float Rate; // below 0: once
+    }
+
+    private readonly FrameClock _clock;
+    private readonly Action<Component, string, Exception> _report;
+    private readonly List<Entry> _entries = new();
+
+    public DelayedCalls(FrameClock clock, Action<Component, string, Exception> report)
+    {
+        _clock = clock;
+        _report = report;
+    }
+
+    public int Count => _entries.Count;
+
+    public void Schedule(Component target, string operation, float delay, float rate)
+    {
+        if (!float.IsFinite(delay)) throw new ArgumentOutOfRangeException(nameof(delay), delay, "A delay must be a finite number of seconds.");
+        _entries.Add(new Entry
+        {
+            Target = target,
+            Operation = Resolve(target.GetType(), operation),
+            Name = operation,
+            Due = _clock.Time + Math.Max(0f, delay),
+            Rate = rate,
+        });
+    }
+
+    public void RunDue()
+    {
+        double now = _clock.Time + 1e-9;
+        int count = _entries.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var e = _entries[i];
+            if (e.Target == null || e.Due > now) continue;
+            if (e.Target.IsDestroyed) { Drop(i); continue; }
+            if (e.Rate > 0f)
+            {
+                e.Due += e.Rate;
+                _entries[i] = e;
+            }
+            else Drop(i);
+            try
+            {
+                e.Operation(e.Target);
+            }
+            catch (Exception ex)
+            {
+                _report(e.Target, e.Name, ex);
+            }
+        }
+        _entries.RemoveAll(static e => e.Target == null);
+    }
+
+    private void Drop(int i)
+    {
+        var e = _entries[i];
+        e.Target = null!;
+        _entries[i] = e;
+    }
+
+    public void Clear() => _entries.Clear();
+
+    /// <summary>The component's parameterless operation of this name, compiled once per class and name.</summary>
+    internal static Action<Component> Resolve(Type type, string name) => Operations.GetOrAdd((type, name), static key =>
+    {
+        var (t, n) = key;
+        MethodInfo? method = null;
+        for (var x = t; x != null && method == null; x = x.BaseType)
+            method = x.GetMethod(n, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
+                binder: null, types: Type.EmptyTypes, modifiers: null);
+        if (method == null)
+            throw new MissingMethodException($"{t.Name} has no parameterless operation named \"{n}\" for a delayed call.");
+        var c = Expression.Parameter(typeof(Component), "c");
+        return Expression.Lambda<Action<Component>>(Expression.Call(Expression.Convert(c, t), method), c).Compile();
+    });
+}
