@@ -1,6 +1,21 @@
 namespace Rollway.Bench;
 
+/// <summary>Runs one named benchmark; its last line of output is one JSON object of figures.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    private static readonly Dictionary<string, Func<string[], int>> Benchmarks = new()
+    {
+        ["frame"] = FrameBench.Run,
+        ["physics"] = PhysicsBench.Run,
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !Benchmarks.TryGetValue(args[0], out var run))
+        {
+            Console.Error.WriteLine($"usage: Rollway.Bench NAME   (NAME: {string.Join(", ", Benchmarks.Keys)})");
+            return 2;
+        }
+        return run(args[1..]);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Time;
+using Rollway.Engine.Ui;
 
 namespace Rollway.Engine;
 
@@ -29,7 +30,11 @@ public sealed class Scene
         BuildIndex = buildIndex;
         Scheduler = new DelayedCalls(engine.Clock, engine.ReportError);
         Routines = new RoutineRunner(engine.Clock, engine.ReportError);
+        Ui = new UiSystem(this);
     }
+
+    /// <summary>This scene's interface: canvases, hit-testing and what the host draws.</summary>
+    public UiSystem Ui { get; }
 
     public GameEngine Engine { get; }
     public string Name { get; }

@@ -1,0 +1,19 @@
+using Rollway.Engine;
+
+namespace Rollway.Game.Scenes;
+
+/// <summary>The game's scenes in build order.</summary>
+public static class BuildList
+{
+    public static IReadOnlyList<SceneEntry> Scenes { get; } =
+    [
+        new(0, "Splash", PlaceholderScene.Build),
+        new(1, "MainMenu 1", PlaceholderScene.Build),
+        new(2, "LevelSelection", PlaceholderScene.Build),
+        new(3, "Missions", PlaceholderScene.Build),
+        new(4, "Level1", PlaceholderScene.Build),
+        new(5, "MainMenu", PlaceholderScene.Build),
+        new(6, "Environment Selection", PlaceholderScene.Build),
+        new(7, "BusSelection", PlaceholderScene.Build),
+    ];
+}
