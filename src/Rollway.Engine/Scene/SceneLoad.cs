@@ -15,6 +15,7 @@ public sealed class SceneLoad
     internal SceneEntry Entry { get; }
 
     public float Progress { get; internal set; }
+    internal int Frames;
     public bool AllowSceneActivation { get; set; }
     public bool IsDone { get; internal set; }
 }

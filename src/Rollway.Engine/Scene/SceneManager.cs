@@ -85,9 +85,11 @@ public sealed class SceneManager
             var load = _async;
             if (load.Progress < SceneLoad.HoldPoint)
             {
-                float next = load.Progress + AsyncProgressPerFrame;
-                // The hold point is reported exactly, never a value between it and 1.
-                load.Progress = next >= SceneLoad.HoldPoint - 1e-6f ? SceneLoad.HoldPoint : next;
+                load.Frames++;
+                // Rounded so progress reads as whole steps (0.15, 0.3, 0.45, ...); the hold point is
+                // reported exactly, never a value between it and 1.
+                float next = (float)Math.Round((double)load.Frames * AsyncProgressPerFrame, 4);
+                load.Progress = next >= SceneLoad.HoldPoint ? SceneLoad.HoldPoint : next;
             }
             else if (load.AllowSceneActivation)
             {
