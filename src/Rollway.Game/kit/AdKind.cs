@@ -1,0 +1,7 @@
+namespace Rollway.Game.Kit;
+
+public enum AdKind
+{
+    Interstitial,
+    RewardedVideo,
+}

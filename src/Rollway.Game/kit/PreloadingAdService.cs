@@ -1,0 +1,52 @@
+using Rollway.Engine;
+
+namespace Rollway.Game.Kit;
+
+/// <summary>
+/// The offline preloading ad service: a component of the scene that keeps at most one rewarded video
+/// and one interstitial loaded, each loading for a short simulated time. Shows report nothing back.
+/// </summary>
+public sealed class PreloadingAdService : Component
+{
+    /// <summary>Simulated unscaled seconds one ad takes to load.</summary>
+    public float LoadSeconds = 2f;
+
+    [NotCopied] private double _rewardedReadyAt = double.PositiveInfinity;
+    [NotCopied] private double _interstitialReadyAt = double.PositiveInfinity;
+
+    /// <summary>Forces what is loaded (tests); null follows the simulated loading.</summary>
+    public static bool? ForceRewardedLoaded { get; set; }
+    public static bool? ForceInterstitialLoaded { get; set; }
+
+    protected internal override void Awake() => LoadInterstitial();
+
+    public void LoadRewardedVideo() => _rewardedReadyAt = Clock.UnscaledTime + LoadSeconds;
+
+    public bool IsRewardedVideoLoaded() => ForceRewardedLoaded ?? Clock.UnscaledTime >= _rewardedReadyAt;
+
+    public bool IsInterstitialLoaded() => ForceInterstitialLoaded ?? Clock.UnscaledTime >= _interstitialReadyAt;
+
+    public void ShowRewardedVideo()
+    {
+        if (!IsRewardedVideoLoaded())
+        {
+            LoadRewardedVideo();
+            return;
+        }
+        _rewardedReadyAt = double.PositiveInfinity;
+        AdCard.Show(Scene, AdKind.RewardedVideo, "Sponsored video", _ => LoadRewardedVideo());
+    }
+
+    public void ShowInterstitial()
+    {
+        if (!IsInterstitialLoaded())
+        {
+            LoadInterstitial();
+            return;
+        }
+        _interstitialReadyAt = double.PositiveInfinity;
+        AdCard.Show(Scene, AdKind.Interstitial, "Sponsored", _ => LoadInterstitial());
+    }
+
+    private void LoadInterstitial() => _interstitialReadyAt = Clock.UnscaledTime + LoadSeconds;
+}

@@ -1,0 +1,21 @@
+using Rollway.Engine;
+using Rollway.Engine.Physics;
+using Rollway.Engine.Ui;
+
+namespace Rollway.Game.Race;
+
+/// <summary>A coin: counts up its label when the ball picks it up.</summary>
+public sealed class CoinScript : Component
+{
+    public TextLabel coinstext = null!;
+    public int coinscore;
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (other.Owner.Tag != "Player") return;
+        coinscore += 500;
+        coinstext.Text = coinscore.ToString();
+        Log.Info(coinscore.ToString());
+        Owner.SetActive(false);
+    }
+}

@@ -1,0 +1,82 @@
+using Rollway.Engine;
+using Rollway.Game.Ads;
+using Rollway.Game.Cameras;
+using Rollway.Game.Kit;
+
+namespace Rollway.Game.Race;
+
+/// <summary>Runs the level's two end sequences and owns the in-level buttons and the simple pause button.</summary>
+public sealed class GameplayScript : Component
+{
+    public List<SceneObject> GameButtons = new();
+    public SceneObject GameCompleteDialog = null!;
+    public SceneObject GameFailDialog = null!;
+    public SceneObject pausedialouge = null!;
+    public SceneObject completeimg = null!;
+    public SceneObject failimg = null!;
+
+    protected internal override void Awake() => HideGameButtons();
+
+    public void HideGameButtons()
+    {
+        foreach (var button in GameButtons) button.SetActive(false);
+    }
+
+    public void ShowGameButtons()
+    {
+        foreach (var button in GameButtons) button.SetActive(true);
+    }
+
+    public void ShowGameOver()
+    {
+        HideGameButtons();
+        Sounds.Stop(this, "BGSound");
+        Sounds.Play(this, "LevelFailsound");
+        failimg.SetActive(true);
+        FindObjectOfType<ChaseCamera>()!.Enabled = false;
+        Engine.Run.RecordOutcome(RunOutcome.GameOver, Prefs.GetInt("CurrentLevel", 1));
+        Invoke(nameof(ShowAdFail), 2f);
+    }
+
+    public void ShowGameComplete()
+    {
+        int total = Prefs.GetInt("totalLevels", 1);
+        int current = Prefs.GetInt("CurrentLevel", 1);
+        Prefs.SetInt("UserCash", Prefs.GetInt("UserCash", 0) + 500 * current);
+        if (current == total) Prefs.SetInt("totalLevels", total + 1);
+
+        HideGameButtons();
+        Sounds.Stop(this, "BGSound");
+        Sounds.Play(this, "LevelCompleteSound");
+        completeimg.SetActive(true);
+        Engine.Run.RecordOutcome(RunOutcome.Complete, current);
+        Invoke(nameof(ShowAdComplete), 2f);
+    }
+
+    private void ShowAdFail()
+    {
+        failimg.SetActive(false);
+        Invoke(nameof(failDialouge), 1.7f);
+        FindObjectOfType<AdsCalling>()!.ShowInterstialAd();
+    }
+
+    private void failDialouge() => GameFailDialog.SetActive(true);
+
+    private void ShowAdComplete()
+    {
+        completeimg.SetActive(false);
+        Invoke(nameof(completeDialouge), 1.7f);
+        FindObjectOfType<AdsCalling>()!.ShowInterstialAd();
+    }
+
+    private void completeDialouge() => GameCompleteDialog.SetActive(true);
+
+    public void pausebuttonclicked()
+    {
+        pausedialouge.SetActive(true);
+        Clock.TimeScale = 0f;
+        Log.Info("Pause: asking for an ad.");
+        if (PlacementAdService.Current.IsReady()) PlacementAdService.Current.Show();
+        else FindObjectOfType<AdsCalling>()!.ShowInterstialAd();
+    }
+}

@@ -1,0 +1,37 @@
+using Rollway.Engine;
+using Rollway.Engine.Ui;
+
+namespace Rollway.Game.Race;
+
+/// <summary>Switches on the level named by "CurrentLevel", starts its checkpoint chain and places the player at its start.</summary>
+public sealed class SceneManagetScript : Component
+{
+    public bool TestingMood;
+    public int TestingLevelNo;
+    public List<SceneObject> levels = new();
+    public List<SceneObject> CarsPos = new();
+    public SceneObject Cars = null!;
+    public int levelNo;
+    public TextLabel LevelText = null!;
+
+    protected internal override void Start()
+    {
+        foreach (var level in levels) level.SetActive(false);
+        levelNo = Prefs.GetInt("CurrentLevel", 1);
+        // A stored level outside the authored ones (11 after the last level, or a damaged value)
+        // plays the nearest authored level rather than failing the whole set-up.
+        levelNo = Math.Clamp(levelNo, 1, levels.Count);
+        LevelText.Text = "Level " + levelNo;
+        if (TestingMood) levelNo = TestingLevelNo;
+        levels[levelNo - 1].SetActive(true);
+        FindObjectOfType<CheckPointScript>()!.CheckPointStart();
+        carposFunc();
+    }
+
+    private void carposFunc()
+    {
+        var marker = CarsPos[levelNo - 1].Transform;
+        Cars.Transform.Position = marker.Position;
+        Cars.Transform.Rotation = marker.Rotation;
+    }
+}
