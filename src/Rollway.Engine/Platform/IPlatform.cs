@@ -4,6 +4,7 @@ namespace Rollway.Engine.Platform;
 public interface IPlatform
 {
     /// <summary>Opens a store or web address with the system's handler.</summary>
+    /// <remarks>The host hands the URI to the handler as one argument, never through a shell.</remarks>
     void OpenUri(string uri);
 
     /// <summary>Asks the application to quit at the end of the frame.</summary>

@@ -1,0 +1,126 @@
+using Rollway.Engine.Platform;
+
+namespace Rollway.Engine.Store;
+
+/// <summary>
+/// The store on disk: reads it once, keeps a damaged file aside, and replaces it atomically on save
+/// (temporary file in the same folder, flushed to disk, renamed over the old one).
+/// </summary>
+internal sealed class PrefsFile
+{
+    private readonly string _directory;
+    private readonly string _tempPath;
+    private readonly ILog _log;
+    private readonly TimeProvider _time;
+    private readonly PrefsWriter _writer = new();
+    private bool _failing;
+
+    public PrefsFile(string directory, ILog log, TimeProvider time)
+    {
+        _directory = Path.GetFullPath(directory);
+        FilePath = Path.Combine(_directory, Prefs.FileName);
+        _tempPath = FilePath + ".tmp";
+        _log = log;
+        _time = time;
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>False when a damaged file could not be moved aside: saving would overwrite it, so nothing is saved.</summary>
+    public bool CanSave { get; private set; } = true;
+
+    public void Load(KeyedValues<int> ints, KeyedValues<float> floats)
+    {
+        TryCreateDirectory();
+        if (!File.Exists(FilePath))
+        {
+            _log.Info($"Prefs: no saved data at {FilePath}; starting from the defaults.");
+            return;
+        }
+        string? reason;
+        try
+        {
+            reason = new FileInfo(FilePath).Length > PrefsFormat.MaxFileBytes
+                ? $"larger than {PrefsFormat.MaxFileBytes} bytes"
+                : PrefsReader.Read(File.ReadAllBytes(FilePath), ints, floats);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = $"cannot be read: {e.Message}";
+        }
+        if (reason is null)
+        {
+            _log.Info($"Prefs: loaded {ints.Count} integers and {floats.Count} floats from {FilePath}.");
+            return;
+        }
+        KeepAside(OneLine(reason));
+    }
+
+    /// <summary>Writes the values; false (logged once per run of failures) when the disk refuses.</summary>
+    public bool Save(KeyedValues<int> ints, KeyedValues<float> floats)
+    {
+        if (!CanSave) return false;
+        try
+        {
+            var bytes = _writer.Write(ints, floats);
+            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                stream.Write(bytes.Span);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(_tempPath, FilePath, overwrite: true);
+        }
+        catch (Exception e)
+        {
+            DeleteTemp();
+            if (!_failing)
+                _log.Error($"Prefs: could not save {FilePath} ({OneLine(e.Message)}); the game goes on with the values in memory.");
+            _failing = true;
+            return false;
+        }
+        if (_failing) _log.Info($"Prefs: saved {FilePath} again.");
+        _failing = false;
+        return true;
+    }
+
+    private void KeepAside(string reason)
+    {
+        try
+        {
+            var kept = DatedFile.Claim(_directory, "prefs.damaged", ".json", _time.GetLocalNow().DateTime,
+                candidate => File.Move(FilePath, candidate, overwrite: false));
+            _log.Error($"Prefs: {FilePath} is damaged ({reason}); kept as {Path.GetFileName(kept)}, starting from the defaults.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            CanSave = false;
+            _log.Error($"Prefs: {FilePath} is damaged ({reason}) and could not be kept aside ({OneLine(e.Message)}); starting from the defaults and saving nothing this run.");
+        }
+    }
+
+    private void TryCreateDirectory()
+    {
+        try
+        {
+            Directory.CreateDirectory(_directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The first save reports it, with the reason.
+        }
+    }
+
+    private void DeleteTemp()
+    {
+        try
+        {
+            File.Delete(_tempPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Something we did not create stands there; leave it.
+        }
+    }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
+}

@@ -1,0 +1,13 @@
+namespace Rollway.Engine.Store;
+
+/// <summary>The names of the store's file: { "version": 1, "ints": { ... }, "floats": { ... } }.</summary>
+internal static class PrefsFormat
+{
+    public const int Version = 1;
+    public const string VersionField = "version";
+    public const string IntsField = "ints";
+    public const string FloatsField = "floats";
+
+    /// <summary>A store is a few hundred bytes; anything near this is not one of ours.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+}

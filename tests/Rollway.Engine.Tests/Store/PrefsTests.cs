@@ -1,0 +1,297 @@
+using System.Text;
+using Rollway.Engine.Platform;
+using Rollway.Engine.Store;
+using Rollway.Engine.Tests.Platform;
+
+namespace Rollway.Engine.Tests.Store;
+
+public class PrefsTests
+{
+    [Fact]
+    public void Integers_and_floats_are_separate_and_absent_keys_read_the_default()
+    {
+        var prefs = Prefs.InMemory(new MemoryLog());
+        Assert.Equal(0, prefs.GetInt("totalLevels"));
+        Assert.Equal(1, prefs.GetInt("totalLevels", 1));
+        Assert.Equal(0f, prefs.GetFloat("BusSpeed"));
+        Assert.False(prefs.HasKey("totalLevels"));
+
+        prefs.SetInt("Shared", 3);
+        Assert.Equal(3, prefs.GetInt("Shared", 9));
+        Assert.Equal(2.5f, prefs.GetFloat("Shared", 2.5f));
+        Assert.True(prefs.HasKey("Shared"));
+
+        prefs.SetFloat("Shared", 0.75f);
+        Assert.Equal(3, prefs.GetInt("Shared"));
+        Assert.Equal(0.75f, prefs.GetFloat("Shared"));
+
+        prefs.SetFloat("JoyStickValX", 0.5f);
+        Assert.Equal(7, prefs.GetInt("JoyStickValX", 7));
+    }
+
+    [Fact]
+    public void A_float_that_cannot_be_saved_is_refused()
+    {
+        var prefs = Prefs.InMemory(new MemoryLog());
+        Assert.Throws<ArgumentOutOfRangeException>(() => prefs.SetFloat("JoyStickValX", float.NaN));
+        Assert.Throws<ArgumentOutOfRangeException>(() => prefs.SetFloat("JoyStickValX", float.PositiveInfinity));
+        Assert.False(prefs.HasKey("JoyStickValX"));
+    }
+
+    [Fact]
+    public void Values_survive_a_save_and_reopen_in_a_stable_readable_file()
+    {
+        using var dir = new TempDirectory();
+        var log = new MemoryLog();
+        var prefs = Prefs.Open(dir.Path, log);
+        prefs.SetInt("UserCash", 1500);
+        prefs.SetInt("level3stars", 2);
+        prefs.SetInt("Min", int.MinValue);
+        prefs.SetInt("Max", int.MaxValue);
+        prefs.SetInt("quote\" and\nbreak é", 5);
+        prefs.SetFloat("JoyStickValY", 0.1f);
+        prefs.SetFloat("Big", float.MaxValue);
+        prefs.SetFloat("Tiny", float.Epsilon);
+        prefs.SetFloat("UserCash", -2.5f);
+        prefs.Flush();
+        Assert.False(prefs.IsDirty);
+
+        var reopened = Prefs.Open(dir.Path, log);
+        Assert.Equal(1500, reopened.GetInt("UserCash"));
+        Assert.Equal(2, reopened.GetInt("level3stars"));
+        Assert.Equal(int.MinValue, reopened.GetInt("Min"));
+        Assert.Equal(int.MaxValue, reopened.GetInt("Max"));
+        Assert.Equal(5, reopened.GetInt("quote\" and\nbreak é"));
+        Assert.Equal(0.1f, reopened.GetFloat("JoyStickValY"));
+        Assert.Equal(float.MaxValue, reopened.GetFloat("Big"));
+        Assert.Equal(float.Epsilon, reopened.GetFloat("Tiny"));
+        Assert.Equal(-2.5f, reopened.GetFloat("UserCash"));
+        Assert.Equal(0, log.ErrorCount);
+
+        var text = File.ReadAllText(dir[Prefs.FileName]);
+        Assert.StartsWith("{\n  \"version\": 1,\n  \"ints\": {\n    \"Max\": 2147483647,\n    \"Min\": -2147483648,\n", text);
+        Assert.Contains("\"JoyStickValY\": 0.1,", text);
+        Assert.True(text.IndexOf("\"level3stars\"", StringComparison.Ordinal) < text.IndexOf("\"quote", StringComparison.Ordinal));
+
+        // Written from the reopened store, the same values give the same bytes.
+        reopened.SetInt("UserCash", 0);
+        reopened.SetInt("UserCash", 1500);
+        reopened.Flush();
+        Assert.Equal(text, File.ReadAllText(dir[Prefs.FileName]));
+        Assert.Equal(new[] { Prefs.FileName }, dir.FileNames());
+    }
+
+    private sealed class Wallet : Component
+    {
+        public int EarnOnFrame = -1;
+        public int Frame;
+
+        protected internal override void Update()
+        {
+            Frame++;
+            if (Frame == EarnOnFrame) Prefs.SetInt("UserCash", Prefs.GetInt("UserCash") + 500);
+            Prefs.SetFloat("JoyStickValX", 0f);
+        }
+    }
+
+    [Fact]
+    public void The_engine_saves_at_the_end_of_a_frame_that_changed_the_store_and_only_then()
+    {
+        using var dir = new TempDirectory();
+        var log = new MemoryLog();
+        var prefs = Prefs.Open(dir.Path, log);
+        Wallet? wallet = null;
+        var engine = new GameEngine(new[] { new SceneEntry(0, "Test", s => wallet = s.CreateObject("wallet").AddComponent<Wallet>()) },
+            new EngineServices { Log = log, Prefs = prefs });
+        engine.Start();
+        var file = dir[Prefs.FileName];
+
+        engine.Frame(0.02f);
+        Assert.True(File.Exists(file));
+        File.Delete(file);
+
+        // The joystick channel is rewritten with the value it holds: nothing changed, nothing is written.
+        for (int i = 0; i < 5; i++) engine.Frame(0.02f);
+        Assert.False(File.Exists(file));
+
+        wallet!.EarnOnFrame = wallet.Frame + 1;
+        engine.Frame(0.02f);
+        Assert.Equal(500, Prefs.Open(dir.Path, log).GetInt("UserCash"));
+        Assert.Equal(0, log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_steady_frame_allocates_nothing()
+    {
+        using var dir = new TempDirectory();
+        var prefs = Prefs.Open(dir.Path, new MemoryLog());
+        prefs.SetInt("CurrentLevel", 3);
+        prefs.SetFloat("JoyStickValX", 0.5f);
+        prefs.FlushIfChanged();
+        SteadyFrames(prefs, 10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        SteadyFrames(prefs, 1000);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static void SteadyFrames(Prefs prefs, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            prefs.SetInt("CurrentLevel", prefs.GetInt("CurrentLevel", 1));
+            prefs.SetFloat("JoyStickValX", prefs.GetFloat("JoyStickValX"));
+            prefs.FlushIfChanged();
+        }
+    }
+
+    [Fact]
+    public void A_save_leaves_no_temporary_file()
+    {
+        using var dir = new TempDirectory();
+        var prefs = Prefs.Open(dir.Path, new MemoryLog());
+        for (int i = 0; i < 3; i++)
+        {
+            prefs.SetInt("SwitchAds", i + 1);
+            prefs.FlushIfChanged();
+        }
+        Assert.Equal(new[] { Prefs.FileName }, dir.FileNames());
+    }
+
+    [Fact]
+    public void A_full_disk_keeps_the_old_file_and_the_game_goes_on_from_memory()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var dir = new TempDirectory();
+        var log = new MemoryLog();
+        var prefs = Prefs.Open(dir.Path, log);
+        prefs.SetInt("UserCash", 500);
+        prefs.Flush();
+        var saved = File.ReadAllBytes(dir[Prefs.FileName]);
+
+        // The next write through the temporary file fails as on a full disk.
+        var temp = dir[Prefs.FileName + ".tmp"];
+        File.CreateSymbolicLink(temp, "/dev/full");
+        prefs.SetInt("UserCash", 1000);
+        prefs.FlushIfChanged();
+
+        Assert.Equal(saved, File.ReadAllBytes(dir[Prefs.FileName]));
+        Assert.Equal(new[] { Prefs.FileName }, dir.FileNames());
+        Assert.Equal(1000, prefs.GetInt("UserCash"));
+        Assert.True(prefs.IsDirty);
+        var error = Assert.Single(log.Lines, l => l.IsError).Text;
+        Assert.Contains(dir[Prefs.FileName], error);
+
+        // Room again: the flush of the next scene load saves what memory holds.
+        prefs.Flush();
+        Assert.False(prefs.IsDirty);
+        Assert.Equal(1000, Prefs.Open(dir.Path, log).GetInt("UserCash"));
+    }
+
+    [Fact]
+    public void A_blocked_temporary_file_keeps_the_old_file_and_is_logged_once()
+    {
+        using var dir = new TempDirectory();
+        var log = new MemoryLog();
+        var prefs = Prefs.Open(dir.Path, log);
+        prefs.SetInt("totalLevels", 2);
+        prefs.Flush();
+        var saved = File.ReadAllBytes(dir[Prefs.FileName]);
+        Directory.CreateDirectory(dir[Prefs.FileName + ".tmp"]);
+
+        for (int i = 3; i < 6; i++)
+        {
+            prefs.SetInt("totalLevels", i);
+            prefs.FlushIfChanged();
+        }
+
+        Assert.Equal(saved, File.ReadAllBytes(dir[Prefs.FileName]));
+        Assert.Equal(5, prefs.GetInt("totalLevels"));
+        Assert.Equal(1, log.ErrorCount);
+    }
+
+    public static TheoryData<string, byte[], string> DamagedFiles() => new()
+    {
+        { "empty", [], "not valid JSON" },
+        { "cut short", Utf8("{\"version\": 1, \"ints\": {\"UserCash\": 5"), "not valid JSON" },
+        { "not UTF-8", [(byte)'{', 0xFF, 0xFE, (byte)'}'], "not valid JSON" },
+        { "NaN literal", Utf8("{\"version\": 1, \"floats\": {\"a\": NaN}}"), "not valid JSON" },
+        { "array", Utf8("[1, 2]"), "an array, not an object" },
+        { "no version", Utf8("{\"ints\": {}}"), "no \"version\"" },
+        { "newer version", Utf8("{\"version\": 2, \"ints\": {}}"), "version 2 is not supported" },
+        { "version as text", Utf8("{\"version\": \"1\"}"), "\"version\" is \"1\"" },
+        { "float in ints", Utf8("{\"version\": 1, \"ints\": {\"UserCash\": 1.5}}"), "\"ints\".\"UserCash\" is 1.5, not a 32-bit integer" },
+        { "text in ints", Utf8("{\"version\": 1, \"ints\": {\"UserCash\": \"500\"}}"), "not a 32-bit integer" },
+        { "int too large", Utf8("{\"version\": 1, \"ints\": {\"UserCash\": 2147483648}}"), "not a 32-bit integer" },
+        { "float too large", Utf8("{\"version\": 1, \"floats\": {\"BusSpeed\": 1e39}}"), "not a finite 32-bit float" },
+        { "NaN as text", Utf8("{\"version\": 1, \"floats\": {\"BusSpeed\": \"NaN\"}}"), "not a finite 32-bit float" },
+        { "ints not an object", Utf8("{\"version\": 1, \"ints\": [1]}"), "\"ints\" is an array" },
+        { "key twice", Utf8("{\"version\": 1, \"ints\": {\"a\": 1, \"a\": 2}}"), "\"ints\".\"a\" appears twice" },
+        { "unknown field", Utf8("{\"version\": 1, \"profile\": {}}"), "unknown field \"profile\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_kept_aside_with_its_bytes_and_play_starts_from_the_defaults(string kind, byte[] bytes, string reason)
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllBytes(dir[Prefs.FileName], bytes);
+        var log = new MemoryLog();
+
+        var prefs = Prefs.Open(dir.Path, log, new TestClock());
+
+        Assert.False(prefs.HasKey("UserCash"), kind);
+        Assert.Equal(1, prefs.GetInt("totalLevels", 1));
+        var error = Assert.Single(log.Lines, l => l.IsError).Text;
+        Assert.Contains(reason, error);
+        Assert.Contains("prefs.damaged-20261222-235959.json", error);
+        Assert.DoesNotContain('\n', error);
+        Assert.Equal(bytes, File.ReadAllBytes(dir["prefs.damaged-20261222-235959.json"]));
+
+        // The next save starts a new file beside the kept one.
+        prefs.SetInt("UserCash", 500);
+        prefs.Flush();
+        Assert.Equal(new[] { "prefs.damaged-20261222-235959.json", Prefs.FileName }, dir.FileNames());
+    }
+
+    [Fact]
+    public void A_file_with_a_byte_order_mark_reads()
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllBytes(dir[Prefs.FileName], [0xEF, 0xBB, 0xBF, .. Utf8("{\"version\": 1, \"ints\": {\"UserCash\": 5}}")]);
+        var log = new MemoryLog();
+        Assert.Equal(5, Prefs.Open(dir.Path, log).GetInt("UserCash"));
+        Assert.Equal(0, log.ErrorCount);
+    }
+
+    [Fact]
+    public void Two_damaged_files_in_a_row_are_kept_under_distinct_names()
+    {
+        using var dir = new TempDirectory();
+        var clock = new TestClock();
+        var log = new MemoryLog();
+        File.WriteAllText(dir[Prefs.FileName], "first");
+        Prefs.Open(dir.Path, log, clock);
+        File.WriteAllText(dir[Prefs.FileName], "second");
+        Prefs.Open(dir.Path, log, clock);
+
+        Assert.Equal("first", File.ReadAllText(dir["prefs.damaged-20261222-235959.json"]));
+        Assert.Equal("second", File.ReadAllText(dir["prefs.damaged-20261222-235959-2.json"]));
+        Assert.Equal(2, log.ErrorCount);
+    }
+
+    [Fact]
+    public void An_in_memory_store_never_touches_the_disk()
+    {
+        using var dir = new TempDirectory();
+        var before = Directory.GetCurrentDirectory();
+        var prefs = Prefs.InMemory(new MemoryLog());
+        prefs.SetInt("UserCash", 5);
+        prefs.Flush();
+        Assert.Null(prefs.FilePath);
+        Assert.False(prefs.IsDirty);
+        Assert.False(File.Exists(Path.Combine(before, Prefs.FileName)));
+    }
+
+    private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
+}
