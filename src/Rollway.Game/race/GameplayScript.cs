@@ -34,7 +34,7 @@ public sealed class GameplayScript : Component
         Sounds.Play(this, "LevelFailsound");
         failimg.SetActive(true);
         FindObjectOfType<ChaseCamera>()!.Enabled = false;
-        Engine.Run.RecordOutcome(RunOutcome.GameOver, Prefs.GetInt("CurrentLevel", 1));
+        Engine.Run.LevelLost();
         Invoke(nameof(ShowAdFail), 2f);
     }
 
@@ -49,7 +49,7 @@ public sealed class GameplayScript : Component
         Sounds.Stop(this, "BGSound");
         Sounds.Play(this, "LevelCompleteSound");
         completeimg.SetActive(true);
-        Engine.Run.RecordOutcome(RunOutcome.Complete, current);
+        Engine.Run.LevelCompleted(current);
         Invoke(nameof(ShowAdComplete), 2f);
     }
 
