@@ -189,8 +189,14 @@ public sealed class UiSystem
 
     private void Down(int id, Vector2 position)
     {
-        // A second down without an up in between: the first one lifted unseen.
-        if (IndexOfPointer(id) >= 0) Up(id, position);
+        // A second down without an up in between: the first lifted unseen, so it ends without a click.
+        int held = IndexOfPointer(id);
+        if (held >= 0)
+        {
+            var lost = _heldControls[held]!;
+            RemoveHeld(held);
+            lost.PointerLost();
+        }
         var control = ControlAt(position);
         if (control == null || !control.Interactable || _heldCount == MaxHeldPointers || IsHeld(control)) return;
         _heldIds[_heldCount] = id;
