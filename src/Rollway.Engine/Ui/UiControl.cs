@@ -21,7 +21,7 @@ public abstract class UiControl : UiElement
     public bool Interactable { get; set; } = true;
 
     /// <summary>Pressed (held by a pointer, or by code for a <see cref="HoldButton"/>).</summary>
-    public bool IsPressed { get; private protected set; }
+    [field: NotCopied] public bool IsPressed { get; private protected set; }
 
     /// <summary>How much darker a pressed control shows: its colours are multiplied by this (default 0.7).</summary>
     public float PressedShade

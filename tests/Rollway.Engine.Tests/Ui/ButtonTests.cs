@@ -80,6 +80,31 @@ public class ButtonTests
         t.Frames(1);
         Assert.False(menu.Play.IsPressed);
         Assert.Equal(new[] { "Play" }, menu.Clicks);
+
+        menu.Play.Interactable = false;
+        Assert.Equal(normal.WithAlpha(0.5f), t.Draw()[0].Color);
+    }
+
+    [Fact]
+    public void Copies_of_a_template_button_lay_out_in_their_own_parents_and_take_their_own_handlers()
+    {
+        var (t, menu) = PlayMenu((s, m) =>
+        {
+            var grid = s.NewBox(m.Canvas, "grid", UiAnchor.TopLeft, new(0, 0), new(600, 200));
+            var template = s.NewButton(grid, "Level", UiAnchor.TopLeft, new(10, 10), new(100, 100), m.Clicks).Owner;
+            template.SetActive(false);
+            for (int i = 1; i <= 3; i++)
+            {
+                var copy = s.Instantiate(template, default, System.Numerics.Quaternion.Identity, grid.Transform);
+                copy.GetComponent<UiRect>()!.AnchoredPosition = new(10 + 120 * (i - 1), 10);
+                copy.SetActive(true);
+                int level = i;
+                copy.GetComponent<Button>()!.OnClick.Add(() => m.Clicks.Add("level " + level));
+            }
+        });
+        t.Engine.Input.Tap(0, new(180, 60));
+        t.Frames(1);
+        Assert.Equal(new[] { "level 2" }, menu.Clicks);
     }
 
     public enum Cover { PanelOver, TransparentPanelOver, CaptionOver, PanelHidden, ImageOffOver, NotInteractable, ButtonHidden, CanvasOff }
