@@ -11,9 +11,10 @@ namespace Rollway.Engine;
 /// static, so several engines (tests) can run side by side.
 /// </summary>
 /// <remarks>
-/// One frame, in this order: start what is new; fixed steps (FixedUpdate, one physics step, contact
-/// callbacks, per 0.02 s of scaled time); Update; due delayed calls and timed routines; LateUpdate;
-/// draw; flush the store if it changed; then destroys and a requested scene load.
+/// One frame, in this order: start what is new; queued pointer events to the interface; fixed steps
+/// (FixedUpdate, one physics step, contact callbacks, per 0.02 s of scaled time); Update; due delayed
+/// calls and timed routines; LateUpdate; draw; flush the store if it changed; then destroys and a
+/// requested scene load.
 /// </remarks>
 public sealed class GameEngine
 {
@@ -60,9 +61,10 @@ public sealed class GameEngine
     {
         var scene = Scene;
         Clock.BeginFrame(realDeltaSeconds);
-        Input.BeginFrame();
+        Input.BeginFrame(Clock.UnscaledDeltaTime);
 
         scene.RunStarts();
+        scene.Ui.DispatchPointers(Input);
 
         int steps = 0;
         while (steps < MaxFixedStepsPerFrame && Clock.TryTakeFixedStep())
