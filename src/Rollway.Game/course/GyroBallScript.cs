@@ -1,0 +1,15 @@
+using Rollway.Engine;
+
+namespace Rollway.Game.Course;
+
+/// <summary>Keeps its object on another object: its rotation, then its position.</summary>
+public sealed class GyroBallScript : Component
+{
+    public SceneObject OtherBall = null!;
+
+    protected internal override void Update()
+    {
+        Transform.Rotation = OtherBall.Transform.Rotation;
+        Transform.Position = OtherBall.Transform.Position;
+    }
+}

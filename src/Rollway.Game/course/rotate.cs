@@ -1,0 +1,19 @@
+using System.Numerics;
+using Rollway.Engine;
+
+namespace Rollway.Game.Course;
+
+/// <summary>Spins its object steadily about its own z axis.</summary>
+public sealed class rotate : Component
+{
+    public float speed;
+    public Transform trs = null!;
+
+    protected internal override void Start() => trs = Transform;
+
+    protected internal override void Update()
+    {
+        var e = trs.EulerAngles;
+        trs.EulerAngles = new Vector3(e.X, e.Y, e.Z + speed * Clock.DeltaTime);
+    }
+}

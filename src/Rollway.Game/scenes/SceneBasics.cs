@@ -1,0 +1,56 @@
+using System.Numerics;
+using Rollway.Engine;
+using Rollway.Engine.Audio;
+using Rollway.Engine.Rendering;
+using Rollway.Game.Progress;
+
+namespace Rollway.Game.Scenes;
+
+/// <summary>What every scene holds: the main camera, the sun, the sky, the click sound and the screenshot key.</summary>
+public static class SceneBasics
+{
+    public static Camera MainCamera(Scene scene, Vector3 position, Vector3 euler)
+    {
+        var o = scene.CreateObject("Main Camera");
+        o.Tag = Camera.MainCameraTag;
+        o.Transform.Position = position;
+        o.Transform.EulerAngles = euler;
+        return o.AddComponent<Camera>();
+    }
+
+    public static Light Sun(Scene scene, Vector3 euler, Color color, float intensity = 1f)
+    {
+        var o = scene.CreateObject("Sun");
+        o.Transform.EulerAngles = euler;
+        var light = o.AddComponent<Light>();
+        light.Color = color;
+        light.Intensity = intensity;
+        return light;
+    }
+
+    public static Material Sky(Scene scene, Color top, Color horizon, Color bottom, float clouds = 0.5f)
+    {
+        var sky = Rollway.Engine.Rendering.Sky.CreateMaterial(top, horizon, bottom, clouds);
+        scene.Rendering.Settings.Skybox = sky;
+        return sky;
+    }
+
+    /// <summary>A named sound object, as the game's components find them ("buttonclick", "BGSound", ...).</summary>
+    public static AudioSource Sound(Scene scene, string objectName, string clip, bool loop = false, bool playOnAwake = false, float volume = 1f)
+    {
+        var o = scene.CreateObject(objectName);
+        var source = o.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = loop;
+        source.PlayOnAwake = playOnAwake;
+        source.Volume = volume;
+        return source;
+    }
+
+    /// <summary>The click sound and the screenshot key, which every screen has.</summary>
+    public static void Common(Scene scene)
+    {
+        Sound(scene, "buttonclick", "click");
+        scene.CreateObject("Screenshots").AddComponent<ScreenShotScript>();
+    }
+}

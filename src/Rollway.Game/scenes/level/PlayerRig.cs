@@ -1,0 +1,80 @@
+using System.Numerics;
+using Rollway.Engine;
+using Rollway.Engine.Physics;
+using Rollway.Engine.Rendering;
+using Rollway.Game.Cameras;
+using Rollway.Game.Course;
+using Rollway.Game.Race;
+
+namespace Rollway.Game.Scenes.Level;
+
+/// <summary>The player group of a race level: the glass ball with its seat and pivot, and the chase camera.</summary>
+public sealed class PlayerRig
+{
+    public const float BallRadius = 0.5f;
+
+    private PlayerRig(SceneObject cars, SceneObject ball, SceneObject seat, SceneObject camera)
+    {
+        Cars = cars;
+        Ball = ball;
+        Seat = seat;
+        Camera = camera;
+    }
+
+    public SceneObject Cars { get; }
+    public SceneObject Ball { get; }
+    public SceneObject Seat { get; }
+    public SceneObject Camera { get; }
+    public RigidBody Body => Ball.GetComponent<RigidBody>()!;
+
+    public static PlayerRig Build(Scene scene, BallLook look)
+    {
+        var cars = scene.CreateObject("Cars");
+        var ball = scene.CreateObject("Ball", cars);
+        ball.Tag = "Player";
+        ball.Transform.LocalPosition = new Vector3(0f, BallRadius + 0.05f, 0f);
+        var body = ball.AddComponent<RigidBody>();
+        body.Mass = 1f;
+        body.Drag = 0.35f;
+        body.AngularDrag = playercontroller.BrakingDrag;
+        var sphere = ball.AddComponent<SphereCollider>();
+        sphere.Radius = BallRadius;
+        sphere.Friction = 0.9f;
+        sphere.Bounciness = 0.1f;
+
+        var shell = ball.AddComponent<MeshRenderer>();
+        shell.Mesh = Mesh.Sphere;
+        shell.SharedMaterial = look.Shell;
+        ball.Transform.LocalScale = Vector3.One;
+        scene.CreateObject("pivot", ball);
+
+        // The seat rides at the ball's centre without rolling with it, tilted by the controls.
+        var seat = scene.CreateObject("GyroBallSeat");
+        seat.AddComponent<GyroBallSeatScript>().OtherBall = ball;
+        var disc = scene.CreateObject("Seat", seat);
+        disc.Transform.LocalScale = new Vector3(0.62f, 0.06f, 0.62f);
+        var discRenderer = disc.AddComponent<MeshRenderer>();
+        discRenderer.Mesh = Mesh.Cylinder;
+        discRenderer.SharedMaterial = look.Seat;
+        var core = scene.CreateObject("Core", seat);
+        core.Transform.LocalPosition = new Vector3(0f, 0.16f, 0f);
+        core.Transform.LocalScale = new Vector3(0.26f, 0.26f, 0.26f);
+        var coreRenderer = core.AddComponent<MeshRenderer>();
+        coreRenderer.Mesh = Mesh.Sphere;
+        coreRenderer.SharedMaterial = look.Core;
+
+        var camera = scene.CreateObject("Main Camera");
+        camera.Tag = Rollway.Engine.Rendering.Camera.MainCameraTag;
+        var cam = camera.AddComponent<Camera>();
+        cam.FieldOfView = 60f;
+        cam.FarClip = 400f;
+        var chase = camera.AddComponent<ChaseCamera>();
+        chase.target = ball.Transform.Find("pivot")!;
+        chase.distance = 7f;
+        chase.height = 3.2f;
+        chase.rotationDamping = 6f;
+        chase.heightDamping = 4f;
+        camera.Transform.Position = new Vector3(0f, 4f, -9f);
+        return new PlayerRig(cars, ball, seat, camera);
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Rollway.Engine;
+using Rollway.Engine.Rendering;
+using Rollway.Engine.Ui;
+using Rollway.Game.Cameras;
+using Rollway.Game.Race;
+
+namespace Rollway.Game.Scenes.Level;
+
+/// <summary>
+/// The in-level interface: the on-screen controls in two sets (buttons and joystick), the labels, the
+/// objective panel, the two banners, the result panels, the pause panel and the no-video notice.
+/// </summary>
+/// <remarks>
+/// <see cref="GameplayScript.GameButtons"/> lists the in-level buttons in this order; the ninth (index 8)
+/// is the last-checkpoint button, which the objective panel's OK leaves hidden until a checkpoint is reached.
+/// </remarks>
+public static class RaceHud
+{
+    public static void Build(Scene scene, LevelWiring w)
+    {
+        var hud = UiFactory.Canvas(scene, "HUD", 0);
+        var gameplay = w.Gameplay;
+        var player = w.Player;
+
+        // Two control sets in one group, so they hide and show together with the other in-level buttons.
+        var controls = UiFactory.Group(hud, "Controls", UiAnchor.Center, Vector2.Zero, new Vector2(1280, 720));
+        controls.GetComponent<UiRect>()!.Stretch();
+        var buttonControls = UiFactory.Group(controls, "Button Controls", UiAnchor.Center, Vector2.Zero, Vector2.Zero);
+        buttonControls.GetComponent<UiRect>()!.Stretch();
+        var left = UiFactory.HoldButton(buttonControls, "Steer Left", "arrow-left", UiAnchor.BottomLeft, new Vector2(40, -40), 150, -1f, 0f, player.Right);
+        var right = UiFactory.HoldButton(buttonControls, "Steer Right", "arrow-right", UiAnchor.BottomLeft, new Vector2(210, -40), 150, 1f, 0f, player.Right);
+        UiFactory.HoldButton(buttonControls, "Throttle", "arrow-up", UiAnchor.BottomRight, new Vector2(-40, -200), 150, 1f, 0f, player.UP);
+        UiFactory.HoldButton(buttonControls, "Brake", "arrow-down", UiAnchor.BottomRight, new Vector2(-40, -40), 150, -1f, 0f, player.UP);
+        var joystickControls = UiFactory.Group(controls, "Joystick Controls", UiAnchor.BottomLeft, new Vector2(50, -50), new Vector2(300, 300));
+        joystickControls.AddComponent<Joystick>();
+        joystickControls.SetActive(false);
+
+        var camLeft = UiFactory.HoldButton(hud, "Camera Left", "rotate-left", UiAnchor.Left, new Vector2(24, -40), 110, 1f, 0f, v => player.cameraleft(v != 0f));
+        var camRight = UiFactory.HoldButton(hud, "Camera Right", "rotate-right", UiAnchor.Right, new Vector2(-24, -40), 110, 1f, 0f, v => player.cameraright(v != 0f));
+        var camView = UiFactory.IconButton(hud, "Camera View", "camera", UiAnchor.TopRight, new Vector2(-140, 24), 96, Palette.Control, w.Chase.cameraBtnClicked);
+        var jump = UiFactory.IconButton(hud, "Jump", "jump", UiAnchor.BottomRight, new Vector2(-210, -40), 130, Palette.Control, w.Jump.jumpButtonClicked);
+        var pause = UiFactory.IconButton(hud, "Pause", "pause", UiAnchor.TopRight, new Vector2(-24, 24), 96, Palette.Control, gameplay.pausebuttonclicked);
+        var scheme = UiFactory.IconButton(hud, "Control Scheme", "joystick", UiAnchor.TopRight, new Vector2(-256, 24), 96, Palette.Control, player.setControls);
+
+        var labels = UiFactory.Group(hud, "Labels", UiAnchor.Center, Vector2.Zero, Vector2.Zero);
+        labels.GetComponent<UiRect>()!.Stretch();
+        var levelPill = UiFactory.Panel(labels, "Level Pill", UiAnchor.TopLeft, new Vector2(24, 24), new Vector2(220, 64), Palette.Shade, 32f);
+        var levelText = UiFactory.Label(levelPill, "LevelText", "Level 1", UiAnchor.Center, Vector2.Zero, new Vector2(200, 60), 36f, Palette.White);
+        var coinPill = UiFactory.Panel(labels, "Coin Pill", UiAnchor.TopLeft, new Vector2(24, 100), new Vector2(220, 64), Palette.Shade, 32f);
+        UiFactory.Icon(coinPill, "coin", 44f).Owner.GetComponent<UiRect>()!.Place(UiAnchor.Left, new Vector2(12, 0), new Vector2(44, 44));
+        var coins = UiFactory.Label(coinPill, "Coins", "0", UiAnchor.Right, new Vector2(-18, 0), new Vector2(140, 60), 36f, Palette.Gold, TextAlign.Right);
+        var gatePill = UiFactory.Panel(labels, "Checkpoint Pill", UiAnchor.Top, new Vector2(0, 24), new Vector2(250, 64), Palette.Shade, 32f);
+        UiFactory.Icon(gatePill, "flag", 40f).Owner.GetComponent<UiRect>()!.Place(UiAnchor.Left, new Vector2(14, 0), new Vector2(40, 40));
+        var total = UiFactory.Label(gatePill, "Checkpoints Total", "0", UiAnchor.Center, new Vector2(-10, 0), new Vector2(70, 60), 36f, Palette.White, TextAlign.Right);
+        var reached = UiFactory.Label(gatePill, "Checkpoints Reached", "/ 0", UiAnchor.Center, new Vector2(60, 0), new Vector2(80, 60), 36f, Palette.Soft, TextAlign.Left);
+
+        var lastCheckpoint = UiFactory.IconButton(hud, "Last Checkpoint", "restart", UiAnchor.TopLeft, new Vector2(262, 24), 96, Palette.Action, w.Checkpoints.lastVideoClicked);
+
+        gameplay.GameButtons.AddRange([controls, camLeft.Owner, camRight.Owner, camView.Owner, jump.Owner, pause.Owner, scheme.Owner, labels, lastCheckpoint.Owner]);
+        player.buttonControls = buttonControls;
+        player.joystickControls = joystickControls;
+        w.Pause.LeftButton = left.Owner;
+        w.Pause.RightButton = right.Owner;
+        w.SetUp.LevelText = levelText;
+        w.Checkpoints.totalChkPoints = total;
+        w.Checkpoints.collectableChkPoints = reached;
+        w.Checkpoints.lastCheckpointButton = lastCheckpoint.Owner;
+        w.CoinLabel = coins;
+
+        BuildPanels(scene, w);
+    }
+
+    private static void BuildPanels(Scene scene, LevelWiring w)
+    {
+        var top = UiFactory.Canvas(scene, "Panels", 10);
+        var gameplay = w.Gameplay;
+
+        var objective = Dialog(top, "Objective Dialog", "Reach the finish", 560);
+        Body(objective.Card, "Roll through every checkpoint gate,\ncollect the coins and keep off the red pads.\nFall off and you start again at the last flag.");
+        UiFactory.Button(objective.Card, "OK", "GO!", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(300, 100), Palette.Play,
+            w.Objective.OkButtonClicked, w.Pause.ResumeButtonClicked);
+        w.Objective.ObjectiveDialog = objective.Root;
+
+        gameplay.completeimg = Banner(top, "Complete Banner", "LEVEL COMPLETE!", Palette.Play);
+        gameplay.failimg = Banner(top, "Fail Banner", "GAME OVER", Palette.Danger);
+
+        var complete = Dialog(top, "Game Complete Dialog", "Level complete!", 520);
+        var summary = complete.Root.AddComponent<CompletionSummary>();
+        summary.Reward = UiFactory.Label(complete.Card, "Reward", "", UiAnchor.Center, new Vector2(0, -40), new Vector2(560, 70), 54f, Palette.Gold);
+        summary.Wallet = UiFactory.Label(complete.Card, "Wallet", "", UiAnchor.Center, new Vector2(0, 28), new Vector2(560, 50), 32f, Palette.Soft);
+        var completeScript = complete.Root.AddComponent<GameCompleteScript>();
+        UiFactory.Button(complete.Card, "Home", "HOME", UiAnchor.Bottom, new Vector2(-150, -36), new Vector2(260, 96), Palette.Neutral, completeScript.HomeButtonClicked);
+        UiFactory.Button(complete.Card, "Next", "NEXT", UiAnchor.Bottom, new Vector2(150, -36), new Vector2(260, 96), Palette.Play, completeScript.NextButtonClicked);
+        gameplay.GameCompleteDialog = complete.Root;
+
+        var fail = Dialog(top, "Game Fail Dialog", "Out of the race!", 540);
+        Body(fail.Card, "Watch a video to carry on from your last checkpoint,\nor try the level again.");
+        var failScript = fail.Root.AddComponent<GameFailScript>();
+        var revive = UiFactory.Button(fail.Card, "Revive", "REVIVE", UiAnchor.Center, new Vector2(0, 50), new Vector2(420, 96), Palette.Gold, w.Checkpoints.RevivebuttonClicked);
+        UiFactory.Icon(revive.Owner, "video", 44f).Owner.GetComponent<UiRect>()!.Place(UiAnchor.Left, new Vector2(28, 0), new Vector2(44, 44));
+        UiFactory.Button(fail.Card, "Home", "HOME", UiAnchor.Bottom, new Vector2(-150, -36), new Vector2(260, 96), Palette.Neutral, failScript.HomeButtonClicked);
+        UiFactory.Button(fail.Card, "Restart", "RESTART", UiAnchor.Bottom, new Vector2(150, -36), new Vector2(260, 96), Palette.Action, failScript.RestartButtonClicked);
+        failScript.reviveButton = revive.Owner;
+        gameplay.GameFailDialog = fail.Root;
+
+        var pause = Dialog(top, "Pause Dialog", "Paused", 600);
+        var pauseScript = w.Pause;
+        UiFactory.Label(pause.Card, "Controls Caption", "Steering", UiAnchor.Center, new Vector2(0, -70), new Vector2(400, 40), 28f, Palette.Soft);
+        UiFactory.Button(pause.Card, "Buttons Option", "BUTTONS", UiAnchor.Center, new Vector2(-200, -10), new Vector2(180, 88), Palette.Neutral, pauseScript.ButtonsOptionClicked);
+        UiFactory.Button(pause.Card, "Steering Option", "STEERING", UiAnchor.Center, new Vector2(0, -10), new Vector2(180, 88), Palette.Neutral, pauseScript.SteeringOptionClicked);
+        UiFactory.Button(pause.Card, "Tilt Option", "TILT", UiAnchor.Center, new Vector2(200, -10), new Vector2(180, 88), Palette.Neutral, pauseScript.TiltOptionClicked);
+        UiFactory.Button(pause.Card, "Home", "HOME", UiAnchor.Bottom, new Vector2(-210, -36), new Vector2(190, 96), Palette.Neutral, pauseScript.HomeButtonClicked);
+        UiFactory.Button(pause.Card, "Restart", "RESTART", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(190, 96), Palette.Action, pauseScript.RestartButtonClicked);
+        UiFactory.Button(pause.Card, "Resume", "RESUME", UiAnchor.Bottom, new Vector2(210, -36), new Vector2(190, 96), Palette.Play, pauseScript.ResumeButtonClicked);
+        pauseScript.PauseDialog = pause.Root;
+        gameplay.pausedialouge = pause.Root;
+
+        var notice = Dialog(top, "No Video Dialog", "No video right now", 420);
+        Body(notice.Card, "There is no video to watch at the moment.\nTry again in a little while.");
+        UiFactory.Button(notice.Card, "OK", "OK", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(260, 96), Palette.Action, w.Checkpoints.internetOkbtn);
+        w.Checkpoints.internetDialouge = notice.Root;
+
+        objective.Root.SetActive(true);
+        foreach (var hidden in new[] { gameplay.completeimg, gameplay.failimg, complete.Root, fail.Root, pause.Root, notice.Root })
+            hidden.SetActive(false);
+    }
+
+    private readonly record struct DialogParts(SceneObject Root, SceneObject Card);
+
+    /// <summary>A dimmed screen with a centred card and its title; the dimming blocks presses on what lies behind.</summary>
+    private static DialogParts Dialog(SceneObject canvas, string name, string title, float height)
+    {
+        var root = UiFactory.Fill(canvas, name, Palette.Shade);
+        var card = UiFactory.Panel(root, name + " Card", UiAnchor.Center, Vector2.Zero, new Vector2(700, height), Palette.PanelBack, 32f);
+        UiFactory.Label(card, "Title", title, UiAnchor.Top, new Vector2(0, 30), new Vector2(640, 70), 52f, Palette.White);
+        return new DialogParts(root, card);
+    }
+
+    private static void Body(SceneObject card, string text)
+    {
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+            UiFactory.Label(card, "Body " + i, lines[i], UiAnchor.Top, new Vector2(0, 130 + i * 44), new Vector2(660, 44), 30f, Palette.Soft);
+    }
+
+    private static SceneObject Banner(SceneObject canvas, string name, string text, Color color)
+    {
+        var ribbon = UiFactory.Panel(canvas, name, UiAnchor.Center, new Vector2(0, -120), new Vector2(900, 140), color, 20f);
+        ribbon.GetComponent<Image>()!.RaycastTarget = false;
+        var label = UiFactory.Label(ribbon, "Text", text, UiAnchor.Center, Vector2.Zero, new Vector2(860, 130), 84f, Palette.White);
+        label.RaycastTarget = false;
+        return ribbon;
+    }
+}
