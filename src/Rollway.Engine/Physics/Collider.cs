@@ -1,7 +1,101 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
 namespace Rollway.Engine.Physics;
 
-/// <summary>The base of every collider.</summary>
+/// <summary>
+/// The base of every collider. A collider takes part while it is enabled on an object active in the
+/// scene; it belongs to the nearest live <see cref="RigidBody"/> on its object or a parent, and with none
+/// it is static.
+/// </summary>
+/// <remarks>
+/// Its size follows the object's world scale, and <see cref="Center"/> offsets it in the object's own
+/// space. A trigger has no contact response: it reports <c>OnTriggerEnter</c>, <c>OnTriggerStay</c> and
+/// <c>OnTriggerExit</c> against colliders that carry a rigid body. Solid pairs report
+/// <c>OnCollisionEnter</c> and <c>OnCollisionExit</c>. Changes take effect at the next physics step or query.
+/// </remarks>
 public abstract class Collider : Component
 {
-    public bool IsTrigger { get; set; }
+    private bool _isTrigger;
+    private float _friction = 0.6f;
+    private float _bounciness;
+    private Vector3 _center;
+
+    private protected Collider() { }
+
+    /// <summary>A trigger reports overlaps and pushes nothing. Default false.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set { if (_isTrigger != value) { _isTrigger = value; ShapeChanged(); } }
+    }
+
+    /// <summary>Friction against other colliders; a pair uses the higher of its two values. Default 0.6.</summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            if (!(value >= 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Friction must be 0 or more.");
+            _friction = value;
+            Registry?.MaterialChanged(this);
+        }
+    }
+
+    /// <summary>Bounce from 0 (none) to 1 (keeps all its speed); a pair uses the higher value. Default 0.</summary>
+    public float Bounciness
+    {
+        get => _bounciness;
+        set
+        {
+            if (!(value >= 0f && value <= 1f)) throw new ArgumentOutOfRangeException(nameof(value), value, "Bounciness must lie between 0 and 1.");
+            _bounciness = value;
+            Registry?.MaterialChanged(this);
+        }
+    }
+
+    /// <summary>Where the collider sits in its object's local space (scaled with the object).</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { if (_center != value) { _center = value; ShapeChanged(); } }
+    }
+
+    /// <summary>The rigid body that carries this collider, or null while it is static or not taking part.</summary>
+    public RigidBody? AttachedRigidBody => Body;
+
+    // Runtime state kept by the physics world; a copy of the object starts without it.
+    [NotCopied] internal BodyRegistry? Registry;
+    [NotCopied] internal RigidBody? Body;
+    [NotCopied] internal bool Attached;
+    [NotCopied] internal bool Dirty;
+    [NotCopied] internal bool WasDisabled;
+    [NotCopied] internal bool ShapeDirty;
+    [NotCopied] internal bool BuiltAsTrigger;
+    [NotCopied] internal int Id;
+    [NotCopied] internal int QueryStamp;
+    [NotCopied] internal Vector3 BuiltScale;
+    [NotCopied] internal Vector3 RelativePosition;
+    [NotCopied] internal Quaternion RelativeRotation = Quaternion.Identity;
+    [NotCopied] internal Jitter2.Dynamics.RigidBody? StaticBody;
+
+    /// <summary>The shapes in the collider's own frame (centre at the origin).</summary>
+    internal readonly List<RigidBodyShape> Parts = new(1);
+
+    /// <summary>The shapes as placed in the physics world: on the static body or on the carrying rigid body.</summary>
+    internal readonly List<RigidBodyShape> Shapes = new(1);
+
+    internal readonly List<TriggerProxy> Proxies = new(0);
+
+    protected internal sealed override void OnEnable() => Scene.Physics.Registry.MarkCollider(this, disabled: false);
+
+    protected internal sealed override void OnDisable() => Scene.Physics.Registry.MarkCollider(this, disabled: true);
+
+    /// <summary>Asks the world to rebuild the shapes after a change of size or kind.</summary>
+    private protected void ShapeChanged()
+    {
+        if (!Attached || Registry == null) return;
+        ShapeDirty = true;
+        Registry.MarkCollider(this, disabled: false);
+    }
 }

@@ -1,15 +1,152 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using static Rollway.Engine.Physics.JitterConversion;
+
 namespace Rollway.Engine.Physics;
 
-/// <summary>The physics world of one scene, stepped only inside the fixed step.</summary>
+/// <summary>
+/// The physics world of one scene, over one Jitter2 world. It is stepped single threaded inside the
+/// engine's fixed step only, and ends with its scene.
+/// </summary>
+/// <remarks>
+/// Per fixed step: changes made by code since the last step are applied (colliders and bodies joining or
+/// leaving, objects moved), forces and drag act, the simulation steps, simulated poses are written back to
+/// the transforms, and contacts are compared with the step before. Contact callbacks then run on the main
+/// thread. Queries see every change made before them. The same inputs and frame times give the same run.
+/// </remarks>
 public sealed class PhysicsWorld : IDisposable
 {
-    internal PhysicsWorld(Scene scene) => Scene = scene;
+    private readonly World _world;
+    private readonly DynamicTree _triggers;
+    private readonly ContactTracker _contacts;
+    private readonly List<IDynamicTreeProxy> _found = new();
+    private int _queryStamp;
+
+    internal PhysicsWorld(Scene scene)
+    {
+        Scene = scene;
+        _world = new World { Gravity = ToJitter(new Vector3(0f, -9.81f, 0f)) };
+        // Triggers live apart from the simulation; the tree only answers queries, so it keeps no pairs.
+        _triggers = new DynamicTree(static (_, _) => false);
+        _contacts = new ContactTracker(scene, _world, _triggers);
+        Registry = new BodyRegistry(_world, _triggers, _contacts);
+        _contacts.Attach(Registry);
+    }
 
     public Scene Scene { get; }
 
-    internal void Step(float dt) { }
+    internal BodyRegistry Registry { get; }
 
-    internal void DispatchContacts() { }
+    /// <summary>Gravity for bodies that use it. Default (0, −9.81, 0).</summary>
+    public Vector3 Gravity
+    {
+        get => ToEngine(_world.Gravity);
+        set => _world.Gravity = ToJitter(value);
+    }
 
-    public void Dispose() { }
+    internal void Step(float dt)
+    {
+        if (Registry.Disposed) return;
+        Registry.Sync();
+        Registry.BeforeStep(dt);
+        _world.Step(dt, multiThread: false);
+        Registry.AfterStep();
+        _contacts.Detect();
+    }
+
+    internal void DispatchContacts() => _contacts.Dispatch();
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with every collider that overlaps the sphere, each once, and
+    /// returns how many; triggers are included unless <paramref name="includeTriggers"/> is false.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, bool includeTriggers = true)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (!(radius >= 0f) || float.IsInfinity(radius)) throw new ArgumentOutOfRangeException(nameof(radius), radius, "The radius must be 0 or more.");
+        results.Clear();
+        if (Registry.Disposed) return 0;
+        Registry.Sync();
+        int stamp = ++_queryStamp;
+        var sphere = Jitter2.Collision.SupportPrimitives.CreateSphere(radius);
+        var at = ToJitter(center);
+        var box = Box(center - new Vector3(radius), center + new Vector3(radius));
+        var identity = Jitter2.LinearMath.JQuaternion.Identity;
+
+        var sink = new ProxySink(_found);
+        _world.DynamicTree.Query(ref sink, box);
+        foreach (var proxy in _found)
+        {
+            if (proxy is not RigidBodyShape shape) continue;
+            var c = Registry.ColliderOf(shape.ShapeId);
+            if (c == null || c.QueryStamp == stamp) continue;
+            ref var data = ref shape.RigidBody.Data;
+            if (!NarrowPhase.Overlap(sphere, shape, identity, data.Orientation, at, data.Position)) continue;
+            c.QueryStamp = stamp;
+            results.Add(c);
+        }
+        if (!includeTriggers) return results.Count;
+
+        sink = new ProxySink(_found);
+        _triggers.Query(ref sink, box);
+        foreach (var proxy in _found)
+        {
+            var trigger = (TriggerProxy)proxy;
+            var c = trigger.Collider;
+            if (c.QueryStamp == stamp) continue;
+            if (!NarrowPhase.Overlap(sphere, trigger.Shape, identity, trigger.Orientation, at, trigger.Position)) continue;
+            c.QueryStamp = stamp;
+            results.Add(c);
+        }
+        return results.Count;
+    }
+
+    /// <summary>
+    /// Casts a ray and reports the first collider it meets within <paramref name="maxDistance"/>; triggers
+    /// count unless <paramref name="includeTriggers"/> is false.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool includeTriggers = true)
+    {
+        hit = default;
+        if (!(direction.LengthSquared() > 1e-12f) || !float.IsFinite(direction.X + direction.Y + direction.Z))
+            throw new ArgumentOutOfRangeException(nameof(direction), direction, "A ray needs a direction.");
+        if (!(maxDistance >= 0f)) throw new ArgumentOutOfRangeException(nameof(maxDistance), maxDistance, "The distance must be 0 or more.");
+        if (Registry.Disposed) return false;
+        Registry.Sync();
+        var dir = Vector3.Normalize(direction);
+        var from = ToJitter(origin);
+        var along = ToJitter(dir);
+
+        Collider? best = null;
+        float bestDistance = maxDistance;
+        var bestNormal = Vector3.Zero;
+        if (_world.DynamicTree.RayCast(from, along, bestDistance, null, null, out var proxy, out var normal, out float lambda)
+            && proxy is RigidBodyShape shape && Registry.ColliderOf(shape.ShapeId) is { } solid)
+        {
+            best = solid;
+            bestDistance = lambda;
+            bestNormal = ToEngine(normal);
+        }
+        if (includeTriggers && _triggers.RayCast(from, along, bestDistance, null, null, out proxy, out normal, out lambda)
+            && proxy is TriggerProxy trigger)
+        {
+            best = trigger.Collider;
+            bestDistance = lambda;
+            bestNormal = ToEngine(normal);
+        }
+        if (best == null) return false;
+        hit = new RaycastHit(best, origin + dir * bestDistance, bestNormal, bestDistance);
+        return true;
+    }
+
+    /// <summary>Ends the world with its scene; called when the scene unloads.</summary>
+    public void Dispose()
+    {
+        if (Registry.Disposed) return;
+        Registry.Dispose();
+        _contacts.Clear();
+        _world.Dispose();
+    }
 }

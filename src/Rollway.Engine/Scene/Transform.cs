@@ -25,6 +25,9 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform's world pose; lets readers (physics, renderer) skip unchanged ones.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Told of every change of the world pose; set by the physics world while it follows this transform.</summary>
+    internal IPoseWatcher? Watcher;
+
     internal Transform(SceneObject owner) => Owner = owner;
 
     public SceneObject Owner { get; }
@@ -199,6 +202,7 @@ public sealed class Transform
     private void Invalidate()
     {
         Version++;
+        Watcher?.PoseChanged();
         if (_worldDirty) { InvalidateChildren(); return; }
         _worldDirty = true;
         InvalidateChildren();
@@ -209,6 +213,7 @@ public sealed class Transform
         foreach (var child in _children)
         {
             child.Version++;
+            child.Watcher?.PoseChanged();
             if (!child._worldDirty)
             {
                 child._worldDirty = true;

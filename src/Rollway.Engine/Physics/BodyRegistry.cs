@@ -1,0 +1,563 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using static Rollway.Engine.Physics.JitterConversion;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Rollway.Engine.Physics;
+
+/// <summary>
+/// Keeps the Jitter2 world in step with the scene: which colliders and bodies take part, their shapes,
+/// where they stand, and the velocities of kinematic bodies. Changes are queued as they happen and applied
+/// in one pass before a step or a query, so a level switched on and off while it is built costs nothing.
+/// </summary>
+internal sealed class BodyRegistry
+{
+    /// <summary>A kinematic body asked to move farther than this in one step is placed there instead of swept.</summary>
+    private const float MaxKinematicTravel = 2f;
+
+    // Jitter2's default sleep thresholds (about 0.3 per second) would freeze a slowly rolling ball.
+    private static readonly (float angular, float linear) SleepThreshold = (0.05f, 0.05f);
+
+    private readonly World _world;
+    private readonly DynamicTree _triggers;
+    private readonly ContactTracker _contacts;
+    private readonly List<Collider> _dirtyColliders = new();
+    private readonly List<RigidBody> _dirtyBodies = new();
+    private readonly List<RigidBody> _rebuilds = new();
+    private readonly Dictionary<ulong, Collider> _byShape = new();
+    private int _lastId;
+    private float _dampingStep;
+
+    public BodyRegistry(World world, DynamicTree triggers, ContactTracker contacts)
+    {
+        _world = world;
+        _triggers = triggers;
+        _contacts = contacts;
+    }
+
+    /// <summary>Bodies in the world, in the order they joined.</summary>
+    public readonly List<RigidBody> Bodies = new();
+
+    /// <summary>Tracked transforms moved by code since the last sync.</summary>
+    public readonly List<PoseTracker> Moved = new();
+
+    /// <summary>True while simulated poses are written back, so those writes are not taken for moves by code.</summary>
+    public bool WritingPoses;
+
+    public bool Disposed { get; private set; }
+
+    public Collider? ColliderOf(ulong shapeId) => _byShape.GetValueOrDefault(shapeId);
+
+    public void MarkCollider(Collider c, bool disabled)
+    {
+        if (Disposed) return;
+        if (disabled && c.Attached) c.WasDisabled = true;
+        if (c.Dirty) return;
+        c.Dirty = true;
+        _dirtyColliders.Add(c);
+    }
+
+    public void MarkBody(RigidBody rb)
+    {
+        if (Disposed || rb.Dirty) return;
+        rb.Dirty = true;
+        _dirtyBodies.Add(rb);
+    }
+
+    public void MaterialChanged(Collider c)
+    {
+        if (!c.Attached) return;
+        if (c.StaticBody != null)
+        {
+            c.StaticBody.Friction = c.Friction;
+            c.StaticBody.Restitution = c.Bounciness;
+        }
+        else if (c.Body?.Jitter != null)
+        {
+            ApplyMaterial(c.Body);
+        }
+    }
+
+    /// <summary>Applies every queued change: moves by code, bodies and colliders joining or leaving, rebuilt shapes.</summary>
+    public void Sync()
+    {
+        if (Moved.Count > 0) ApplyMoves();
+        for (int i = 0; i < _dirtyBodies.Count; i++) ReconcileBody(_dirtyBodies[i]);
+        _dirtyBodies.Clear();
+        for (int i = 0; i < _dirtyColliders.Count; i++) ReconcileCollider(_dirtyColliders[i]);
+        _dirtyColliders.Clear();
+        for (int i = 0; i < _rebuilds.Count; i++) Rebuild(_rebuilds[i]);
+        _rebuilds.Clear();
+        for (int i = 0; i < Bodies.Count; i++)
+        {
+            var rb = Bodies[i];
+            if (!rb.TeleportPending) continue;
+            rb.TeleportPending = false;
+            PlaceAtTransform(rb);
+        }
+    }
+
+    /// <summary>Before a step: forces, drag, and the velocities that carry kinematic bodies to their transforms.</summary>
+    public void BeforeStep(float dt)
+    {
+        bool stepChanged = dt != _dampingStep;
+        _dampingStep = dt;
+        for (int i = 0; i < Bodies.Count; i++)
+        {
+            var rb = Bodies[i];
+            var jb = rb.Jitter!;
+            if (rb.IsKinematic)
+            {
+                CarryKinematic(rb, jb, dt);
+                continue;
+            }
+            if (rb.DampingDirty || stepChanged)
+            {
+                rb.DampingDirty = false;
+                jb.Damping = (DampingPerStep(rb.Drag, dt), DampingPerStep(rb.AngularDrag, dt));
+            }
+            var impulse = rb.PendingForce * dt + rb.PendingImpulse;
+            if (impulse != Vector3.Zero)
+            {
+                rb.PendingForce = Vector3.Zero;
+                rb.PendingImpulse = Vector3.Zero;
+                jb.ApplyImpulse(ToJitter(impulse));
+            }
+        }
+    }
+
+    /// <summary>After a step: simulated poses back to the transforms, and body-borne triggers to their new places.</summary>
+    public void AfterStep()
+    {
+        WritingPoses = true;
+        try
+        {
+            for (int i = 0; i < Bodies.Count; i++)
+            {
+                var rb = Bodies[i];
+                var jb = rb.Jitter!;
+                if (rb.IsKinematic || !jb.IsActive) continue;
+                var rotation = ToEngine(jb.Orientation);
+                rb.Transform.SetPositionAndRotation(ToEngine(jb.Position) - Vector3.Transform(rb.Com, rotation), rotation);
+            }
+        }
+        finally
+        {
+            WritingPoses = false;
+        }
+        for (int i = 0; i < Bodies.Count; i++)
+        {
+            var rb = Bodies[i];
+            if (rb.Jitter!.IsActive) PlaceBodyTriggers(rb, updateTree: true);
+        }
+    }
+
+    /// <summary>Drops everything without touching the scene: the world is going with its scene.</summary>
+    public void Dispose()
+    {
+        Disposed = true;
+        foreach (var rb in Bodies)
+        {
+            rb.KeepVelocities();
+            rb.Jitter = null;
+        }
+        Bodies.Clear();
+        _dirtyBodies.Clear();
+        _dirtyColliders.Clear();
+        _rebuilds.Clear();
+        Moved.Clear();
+        _byShape.Clear();
+    }
+
+    // ---- moves by code ------------------------------------------------------------------------
+
+    private void ApplyMoves()
+    {
+        for (int i = 0; i < Moved.Count; i++)
+        {
+            var tracker = Moved[i];
+            tracker.Queued = false;
+            var colliders = tracker.Colliders;
+            for (int k = 0; k < colliders.Count; k++) ColliderMoved(colliders[k]);
+        }
+        Moved.Clear();
+    }
+
+    private void ColliderMoved(Collider c)
+    {
+        if (c.Transform.LossyScale != c.BuiltScale)
+        {
+            c.ShapeDirty = true;
+            MarkCollider(c, disabled: false);
+            return;
+        }
+        var body = DesiredBody(c);
+        if (body != c.Body)
+        {
+            MarkCollider(c, disabled: false);
+            return;
+        }
+        if (body == null)
+        {
+            PlaceStatic(c);
+            return;
+        }
+        // A collider on a child of its body only needs work if it moved against the body.
+        if (c.Owner == body.Owner) return;
+        RelativePose(body, c, out var position, out var rotation);
+        if (Vector3.DistanceSquared(position, c.RelativePosition) > 1e-10f || MathF.Abs(Quaternion.Dot(rotation, c.RelativeRotation)) < 1f - 1e-6f)
+            QueueRebuild(body);
+    }
+
+    private void PlaceStatic(Collider c)
+    {
+        var position = ToJitter(c.Transform.TransformPoint(c.Center));
+        var orientation = ToJitter(c.Transform.Rotation);
+        if (c.StaticBody != null)
+        {
+            c.StaticBody.Position = position;
+            c.StaticBody.Orientation = orientation;
+        }
+        foreach (var proxy in c.Proxies)
+        {
+            proxy.SetPose(position, orientation);
+            _triggers.Update(proxy);
+        }
+    }
+
+    private void PlaceAtTransform(RigidBody rb)
+    {
+        var rotation = rb.Transform.Rotation;
+        var jb = rb.Jitter!;
+        jb.Position = ToJitter(rb.Transform.Position + Vector3.Transform(rb.Com, rotation));
+        jb.Orientation = ToJitter(rotation);
+        PlaceBodyTriggers(rb, updateTree: true);
+    }
+
+    private void CarryKinematic(RigidBody rb, JBody jb, float dt)
+    {
+        if (!rb.KinematicMoved)
+        {
+            if (jb.Velocity != JVector.Zero) jb.Velocity = JVector.Zero;
+            if (jb.AngularVelocity != JVector.Zero) jb.AngularVelocity = JVector.Zero;
+            return;
+        }
+        rb.KinematicMoved = false;
+        var rotation = rb.Transform.Rotation;
+        var target = rb.Transform.Position + Vector3.Transform(rb.Com, rotation);
+        var travel = target - ToEngine(jb.Position);
+        if (travel.Length() > MaxKinematicTravel)
+        {
+            jb.Velocity = JVector.Zero;
+            jb.AngularVelocity = JVector.Zero;
+            PlaceAtTransform(rb);
+            return;
+        }
+        jb.Velocity = ToJitter(travel / dt);
+        jb.AngularVelocity = ToJitter(AngularVelocityBetween(ToEngine(jb.Orientation), rotation, dt));
+    }
+
+    /// <summary>The angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="dt"/>.</summary>
+    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
+    {
+        var delta = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (delta.W < 0f) delta = -delta;
+        var axis = new Vector3(delta.X, delta.Y, delta.Z);
+        float sinHalf = axis.Length();
+        if (sinHalf < 1e-7f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(sinHalf, delta.W);
+        return axis / sinHalf * (angle / dt);
+    }
+
+    /// <summary>Jitter2 multiplies velocity by (1 − damping) each step; this gives v / (1 + drag × dt).</summary>
+    private static float DampingPerStep(float drag, float dt) => drag * dt / (1f + drag * dt);
+
+    // ---- joining and leaving ------------------------------------------------------------------
+
+    private void ReconcileBody(RigidBody rb)
+    {
+        rb.Dirty = false;
+        if (rb.Live && rb.Jitter == null) AddBody(rb);
+        else if (!rb.Live && rb.Jitter != null) RemoveBody(rb);
+    }
+
+    private void AddBody(RigidBody rb)
+    {
+        var jb = _world.CreateRigidBody();
+        jb.Tag = rb;
+        jb.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        jb.AffectedByGravity = rb.UseGravity;
+        jb.DeactivationThreshold = SleepThreshold;
+        rb.Jitter = jb;
+        rb.DampingDirty = true;
+        rb.TeleportPending = false;
+        rb.KinematicMoved = false;
+        Bodies.Add(rb);
+        Track(rb.Transform).Body = rb;
+        MarkCollidersBelow(rb.Owner);
+        QueueRebuild(rb);
+        if (!rb.IsKinematic)
+        {
+            jb.Velocity = ToJitter(rb.StoredVelocity);
+            jb.AngularVelocity = ToJitter(rb.StoredAngularVelocity);
+        }
+    }
+
+    private void RemoveBody(RigidBody rb)
+    {
+        rb.KeepVelocities();
+        foreach (var c in rb.Colliders) MarkCollider(c, disabled: false);
+        _world.Remove(rb.Jitter!);
+        rb.Jitter = null;
+        Bodies.Remove(rb);
+        var tracker = (PoseTracker)rb.Transform.Watcher!;
+        tracker.Body = null;
+        Untrack(tracker);
+    }
+
+    /// <summary>A body joined: colliders below it may now belong to it.</summary>
+    private void MarkCollidersBelow(SceneObject obj)
+    {
+        foreach (var component in obj.ComponentList)
+            if (component is Collider { Live: true } c) MarkCollider(c, disabled: false);
+        foreach (var child in obj.Transform.ChildList) MarkCollidersBelow(child.Owner);
+    }
+
+    private void ReconcileCollider(Collider c)
+    {
+        c.Dirty = false;
+        bool live = c.Live && !Disposed;
+        var body = live ? DesiredBody(c) : null;
+        if (c.Attached)
+        {
+            bool sameRole = live && !c.WasDisabled && body == c.Body && c.BuiltAsTrigger == c.IsTrigger;
+            if (sameRole && !c.ShapeDirty) return;
+            // A new size keeps the contacts; leaving or changing role ends them.
+            Detach(c, endContacts: !sameRole);
+        }
+        c.WasDisabled = false;
+        c.ShapeDirty = false;
+        if (live) Attach(c, body);
+    }
+
+    /// <summary>The nearest live rigid body on the collider's object or a parent; meshes are always static.</summary>
+    private static RigidBody? DesiredBody(Collider c)
+    {
+        if (c is MeshCollider) return null;
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            foreach (var component in t.Owner.ComponentList)
+                if (component is RigidBody { Live: true } rb) return rb;
+        }
+        return null;
+    }
+
+    private void Attach(Collider c, RigidBody? body)
+    {
+        if (c.Id == 0) c.Id = ++_lastId;
+        c.Registry = this;
+        c.Body = body;
+        c.Attached = true;
+        c.BuiltAsTrigger = c.IsTrigger;
+        c.BuiltScale = c.Transform.LossyScale;
+        Track(c.Transform).Colliders.Add(c);
+        CreateShapes(c, c.BuiltScale, c.Parts);
+        if (body != null)
+        {
+            body.Colliders.Add(c);
+            QueueRebuild(body);
+            return;
+        }
+        var position = ToJitter(c.Transform.TransformPoint(c.Center));
+        var orientation = ToJitter(c.Transform.Rotation);
+        if (c.IsTrigger)
+        {
+            foreach (var part in c.Parts) AddProxy(c, part, position, orientation);
+            return;
+        }
+        if (c.Parts.Count == 0) return;
+        var jb = _world.CreateRigidBody();
+        jb.Tag = c;
+        jb.MotionType = MotionType.Static;
+        jb.Friction = c.Friction;
+        jb.Restitution = c.Bounciness;
+        jb.Position = position;
+        jb.Orientation = orientation;
+        foreach (var part in c.Parts)
+        {
+            jb.AddShape(part, MassInertiaUpdateMode.Preserve);
+            c.Shapes.Add(part);
+            _byShape[part.ShapeId] = c;
+        }
+        c.StaticBody = jb;
+    }
+
+    private void Detach(Collider c, bool endContacts)
+    {
+        if (endContacts) _contacts.EndAll(c);
+        var tracker = (PoseTracker)c.Transform.Watcher!;
+        tracker.Colliders.Remove(c);
+        Untrack(tracker);
+        RemoveProxies(c);
+        foreach (var shape in c.Shapes) _byShape.Remove(shape.ShapeId);
+        c.Shapes.Clear();
+        if (c.StaticBody != null)
+        {
+            _world.Remove(c.StaticBody);
+            c.StaticBody = null;
+        }
+        if (c.Body != null)
+        {
+            c.Body.Colliders.Remove(c);
+            QueueRebuild(c.Body);
+        }
+        c.Parts.Clear();
+        c.Body = null;
+        c.Attached = false;
+    }
+
+    private void AddProxy(Collider c, RigidBodyShape part, in JVector position, in JQuaternion orientation)
+    {
+        var proxy = new TriggerProxy(c, part);
+        proxy.SetPose(position, orientation);
+        _triggers.AddProxy(proxy, active: false);
+        c.Proxies.Add(proxy);
+    }
+
+    private void RemoveProxies(Collider c)
+    {
+        foreach (var proxy in c.Proxies) _triggers.RemoveProxy(proxy);
+        c.Proxies.Clear();
+    }
+
+    private PoseTracker Track(Transform t)
+    {
+        if (t.Watcher is PoseTracker tracker) return tracker;
+        tracker = new PoseTracker(t, this);
+        t.Watcher = tracker;
+        return tracker;
+    }
+
+    private static void Untrack(PoseTracker tracker)
+    {
+        if (tracker.IsEmpty) tracker.Transform.Watcher = null;
+    }
+
+    // ---- the shapes of a body -----------------------------------------------------------------
+
+    private void QueueRebuild(RigidBody rb)
+    {
+        if (rb.RebuildQueued) return;
+        rb.RebuildQueued = true;
+        _rebuilds.Add(rb);
+    }
+
+    /// <summary>
+    /// Lays the body's colliders out again around its centre of mass (the point Jitter2 turns the body
+    /// about), sets mass and inertia, and puts the body where its object stands.
+    /// </summary>
+    private void Rebuild(RigidBody rb)
+    {
+        rb.RebuildQueued = false;
+        var jb = rb.Jitter;
+        if (jb == null) return;
+        jb.ClearShapes(MassInertiaUpdateMode.Preserve);
+
+        var sum = Vector3.Zero;
+        float mass = 0f;
+        foreach (var c in rb.Colliders)
+        {
+            foreach (var shape in c.Shapes) _byShape.Remove(shape.ShapeId);
+            c.Shapes.Clear();
+            RemoveProxies(c);
+            RelativePose(rb, c, out c.RelativePosition, out c.RelativeRotation);
+            if (c.IsTrigger) continue;
+            foreach (var part in c.Parts)
+            {
+                part.CalculateMassInertia(out _, out var partCenter, out float partMass);
+                sum += partMass * (c.RelativePosition + Vector3.Transform(ToEngine(partCenter), c.RelativeRotation));
+                mass += partMass;
+            }
+        }
+        rb.Com = mass > 0f ? sum / mass : Vector3.Zero;
+        rb.BuiltScale = rb.Transform.LossyScale;
+
+        foreach (var c in rb.Colliders)
+        {
+            var offset = c.RelativePosition - rb.Com;
+            foreach (var part in c.Parts)
+            {
+                if (c.IsTrigger)
+                {
+                    c.Proxies.Add(new TriggerProxy(c, part));
+                    continue;
+                }
+                bool plain = offset.LengthSquared() < 1e-12f && c.RelativeRotation == Quaternion.Identity;
+                RigidBodyShape shape = plain ? part : new TransformedShape(part, ToJitter(offset), ToJitterMatrix(c.RelativeRotation));
+                jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                c.Shapes.Add(shape);
+                _byShape[shape.ShapeId] = c;
+            }
+        }
+        jb.SetMassInertia(rb.Mass);
+        ApplyMaterial(rb);
+        var rotation = rb.Transform.Rotation;
+        jb.Position = ToJitter(rb.Transform.Position + Vector3.Transform(rb.Com, rotation));
+        jb.Orientation = ToJitter(rotation);
+        PlaceBodyTriggers(rb, updateTree: false);
+        foreach (var c in rb.Colliders)
+            foreach (var proxy in c.Proxies) _triggers.AddProxy(proxy, active: false);
+    }
+
+    /// <summary>Where a collider's centre sits relative to its body's object, along the object's rotated axes.</summary>
+    private static void RelativePose(RigidBody rb, Collider c, out Vector3 position, out Quaternion rotation)
+    {
+        if (c.Owner == rb.Owner)
+        {
+            // Exact, so a collider centred on its body needs no wrapping shape.
+            position = c.Center * rb.Transform.LossyScale;
+            rotation = Quaternion.Identity;
+            return;
+        }
+        var inverse = Quaternion.Conjugate(rb.Transform.Rotation);
+        position = Vector3.Transform(c.Transform.TransformPoint(c.Center) - rb.Transform.Position, inverse);
+        rotation = Quaternion.Normalize(inverse * c.Transform.Rotation);
+    }
+
+    private static void ApplyMaterial(RigidBody rb)
+    {
+        float friction = 0f, bounce = 0f;
+        bool any = false;
+        foreach (var c in rb.Colliders)
+        {
+            if (c.IsTrigger) continue;
+            friction = any ? MathF.Max(friction, c.Friction) : c.Friction;
+            bounce = any ? MathF.Max(bounce, c.Bounciness) : c.Bounciness;
+            any = true;
+        }
+        rb.Jitter!.Friction = friction;
+        rb.Jitter.Restitution = bounce;
+    }
+
+    private void PlaceBodyTriggers(RigidBody rb, bool updateTree)
+    {
+        var jb = rb.Jitter!;
+        var position = ToEngine(jb.Position);
+        var orientation = ToEngine(jb.Orientation);
+        foreach (var c in rb.Colliders)
+        {
+            if (c.Proxies.Count == 0) continue;
+            var at = ToJitter(position + Vector3.Transform(c.RelativePosition - rb.Com, orientation));
+            var turn = ToJitter(orientation * c.RelativeRotation);
+            foreach (var proxy in c.Proxies)
+            {
+                proxy.SetPose(at, turn);
+                if (updateTree) _triggers.Update(proxy);
+            }
+        }
+    }
+}
