@@ -41,6 +41,9 @@ public sealed class GameEngine
     public IPlatform Platform { get; }
     public IAudioBackend Audio { get; }
 
+    /// <summary>The run's outcomes, kept for the host's report.</summary>
+    public RunRecord Run { get; } = new();
+
     /// <summary>The window's drawable size in pixels; the host keeps it current (headless: 1280x720).</summary>
     public System.Numerics.Vector2 ScreenSize { get; set; } = new(1280, 720);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollway.Engine.Physics;
+using Rollway.Engine.Rendering;
 using Rollway.Engine.Time;
 using Rollway.Engine.Ui;
 
@@ -31,7 +32,11 @@ public sealed class Scene
         Scheduler = new DelayedCalls(engine.Clock, engine.ReportError);
         Routines = new RoutineRunner(engine.Clock, engine.ReportError);
         Ui = new UiSystem(this);
+        Rendering = new SceneRendering(this);
     }
+
+    /// <summary>What this scene shows: render settings and the live cameras, lights and renderers.</summary>
+    public SceneRendering Rendering { get; }
 
     /// <summary>This scene's interface: canvases, hit-testing and what the host draws.</summary>
     public UiSystem Ui { get; }

@@ -1,0 +1,223 @@
+using System.Numerics;
+
+namespace Rollway.Engine.Rendering;
+
+/// <summary>
+/// Plays procedural motions on its object, chosen by scene data (<see cref="Motions"/>) and driven by
+/// bool parameters. Motions run on the game clock times <see cref="Speed"/>, after every Update, and
+/// lay their offsets over the pose the rest of the game gives the object: a position, rotation or
+/// scale written by someone else becomes the new rest pose. Disabling the animator puts the rest pose
+/// back.
+/// </summary>
+public sealed class Animator : Component
+{
+    /// <summary>The motions, as scene data; copies of the object share this list, so fill it while building.</summary>
+    public List<AnimatorMotion> Motions = new();
+
+    private float _speed = 1f;
+
+    [NotCopied] private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    [NotCopied] private MotionState[] _states = [];
+    [NotCopied] private bool _hasRest;
+    [NotCopied] private Vector3 _restPosition, _writtenPosition;
+    [NotCopied] private Quaternion _restRotation, _writtenRotation;
+    [NotCopied] private Vector3 _restScale, _writtenScale;
+    [NotCopied] private bool _hasRestAlpha;
+    [NotCopied] private float _restAlpha, _writtenAlpha;
+
+    private struct MotionState
+    {
+        public float Time;
+        public bool Playing;
+        public bool WasTrue;
+    }
+
+    /// <summary>Playback speed, 0 or more (0 holds every motion where it is).</summary>
+    public float Speed
+    {
+        get => _speed;
+        set => _speed = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "An animator's speed must be a finite number of 0 or more.");
+    }
+
+    public void SetBool(string name, bool value) => _bools[name] = value;
+
+    /// <summary>The parameter's value; false when it was never set.</summary>
+    public bool GetBool(string name) => _bools.TryGetValue(name, out bool v) && v;
+
+    public AnimatorMotion AddMotion(AnimatorMotion motion)
+    {
+        Motions.Add(motion);
+        return motion;
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (_states.Length != Motions.Count) _states = new MotionState[Motions.Count];
+        float dt = Clock.DeltaTime * _speed;
+
+        var scale = Vector3.One;
+        var offset = Vector3.Zero;
+        var turn = Quaternion.Identity;
+        float alpha = 1f;
+        bool fades = false;
+
+        for (int i = 0; i < Motions.Count; i++)
+        {
+            var m = Motions[i];
+            ref var s = ref _states[i];
+            if (m.Kind == MotionKind.Fade) fades = true;
+            if (!Advance(m, ref s, dt)) continue;
+
+            bool once = m.Trigger == MotionTrigger.OnTrue;
+            float u = once ? Math.Min(s.Time / m.Period, 1f) : s.Time / m.Period % 1f;
+            float wave = 0.5f - 0.5f * MathF.Cos(2f * MathF.PI * u);
+            switch (m.Kind)
+            {
+                case MotionKind.Pop:
+                    scale *= PopCurve(u, m.Amplitude);
+                    break;
+                case MotionKind.Pulse:
+                    scale *= 1f + m.Amplitude * wave;
+                    break;
+                case MotionKind.Squash:
+                    var across = Vector3.One * (1f + 0.5f * m.Amplitude * wave);
+                    scale *= across - Vector3.Abs(m.Axis) * (1.5f * m.Amplitude * wave);
+                    break;
+                case MotionKind.Bob:
+                    offset += m.Axis * (m.Amplitude * MathF.Sin(2f * MathF.PI * u));
+                    break;
+                case MotionKind.Spin:
+                    turn *= Quaternion.CreateFromAxisAngle(m.Axis, m.Amplitude * s.Time % 360f * MathF.PI / 180f);
+                    break;
+                case MotionKind.Swing:
+                    turn *= Quaternion.CreateFromAxisAngle(m.Axis, m.Amplitude * MathF.Sin(2f * MathF.PI * u) * MathF.PI / 180f);
+                    break;
+                case MotionKind.Fade:
+                    alpha *= 1f - m.Amplitude * wave;
+                    break;
+            }
+            if (once && s.Time >= m.Period)
+            {
+                s.Playing = false;
+                if (m.ResetParameter)
+                {
+                    SetBool(m.Parameter, false);
+                    s.WasTrue = false;
+                }
+            }
+        }
+
+        ApplyPose(offset, turn, scale);
+        if (fades) ApplyAlpha(alpha);
+    }
+
+    protected internal override void OnDisable()
+    {
+        var t = Transform;
+        if (_hasRest)
+        {
+            if (t.LocalPosition == _writtenPosition) t.LocalPosition = _restPosition;
+            if (t.LocalRotation == _writtenRotation) t.LocalRotation = _restRotation;
+            if (t.LocalScale == _writtenScale) t.LocalScale = _restScale;
+        }
+        if (_hasRestAlpha) WriteAlpha(_restAlpha, onlyIfUnchanged: true);
+        _hasRest = false;
+        _hasRestAlpha = false;
+        Array.Clear(_states);
+    }
+
+    /// <summary>Moves a motion's clock on; true while it plays.</summary>
+    private bool Advance(AnimatorMotion m, ref MotionState s, float dt)
+    {
+        switch (m.Trigger)
+        {
+            case MotionTrigger.Always:
+                s.Playing = true;
+                break;
+            case MotionTrigger.WhileTrue:
+                s.Playing = GetBool(m.Parameter);
+                if (!s.Playing) s.Time = 0f;
+                break;
+            case MotionTrigger.OnTrue:
+                bool now = GetBool(m.Parameter);
+                if (now && !s.WasTrue)
+                {
+                    s.Playing = true;
+                    s.Time = 0f;
+                }
+                s.WasTrue = now;
+                break;
+        }
+        if (!s.Playing) return false;
+        s.Time += dt;
+        if (m.Kind == MotionKind.Spin && m.Amplitude != 0f)
+            s.Time %= 360f / MathF.Abs(m.Amplitude);
+        return true;
+    }
+
+    /// <summary>0 to 1 + overshoot by 60% of the way, then back to 1.</summary>
+    private static float PopCurve(float u, float overshoot)
+    {
+        float peak = 1f + overshoot;
+        return u < 0.6f
+            ? peak * MathF.Sin(0.5f * MathF.PI * u / 0.6f)
+            : 1f + overshoot * MathF.Cos(0.5f * MathF.PI * (u - 0.6f) / 0.4f);
+    }
+
+    private void ApplyPose(Vector3 offset, Quaternion turn, Vector3 scale)
+    {
+        var t = Transform;
+        if (!_hasRest)
+        {
+            _restPosition = _writtenPosition = t.LocalPosition;
+            _restRotation = _writtenRotation = t.LocalRotation;
+            _restScale = _writtenScale = t.LocalScale;
+            _hasRest = true;
+        }
+        else
+        {
+            if (t.LocalPosition != _writtenPosition) _restPosition = t.LocalPosition;
+            if (t.LocalRotation != _writtenRotation) _restRotation = t.LocalRotation;
+            if (t.LocalScale != _writtenScale) _restScale = t.LocalScale;
+        }
+
+        var position = _restPosition + Vector3.Transform(offset, _restRotation);
+        var rotation = _restRotation * turn;
+        var size = _restScale * scale;
+        // Writing only real changes keeps the transform's version, and so cached bounds, still while at rest.
+        if (position != t.LocalPosition) t.LocalPosition = position;
+        if (rotation != t.LocalRotation) t.LocalRotation = rotation;
+        if (size != t.LocalScale) t.LocalScale = size;
+        _writtenPosition = t.LocalPosition;
+        _writtenRotation = t.LocalRotation;
+        _writtenScale = t.LocalScale;
+    }
+
+    private void ApplyAlpha(float factor)
+    {
+        float current = ReadAlpha();
+        if (!_hasRestAlpha || current != _writtenAlpha)
+        {
+            _restAlpha = current;
+            _hasRestAlpha = true;
+        }
+        WriteAlpha(_restAlpha * factor, onlyIfUnchanged: false);
+    }
+
+    private float ReadAlpha()
+    {
+        var renderer = GetComponent<MeshRenderer>();
+        if (renderer != null) return renderer.Material.Color.A;
+        return GetComponent<TextMesh3D>()?.Color.A ?? 1f;
+    }
+
+    private void WriteAlpha(float alpha, bool onlyIfUnchanged)
+    {
+        if (onlyIfUnchanged && ReadAlpha() != _writtenAlpha) return;
+        var renderer = GetComponent<MeshRenderer>();
+        if (renderer != null) renderer.Material.Color = renderer.Material.Color.WithAlpha(alpha);
+        var text = GetComponent<TextMesh3D>();
+        if (text != null) text.Color = text.Color.WithAlpha(alpha);
+        _writtenAlpha = ReadAlpha();
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Rollway.Engine.Rendering;
+
+/// <summary>
+/// Merges placed copies of meshes into one mesh with vertex colours, so a static course costs a
+/// few draw calls instead of one per piece.
+/// </summary>
+public sealed class MeshBuilder
+{
+    private readonly List<Vector3> _vertices = new();
+    private readonly List<Vector3> _normals = new();
+    private readonly List<Vector2> _uvs = new();
+    private readonly List<Color> _colors = new();
+    private readonly List<int> _indices = new();
+
+    public int VertexCount => _vertices.Count;
+    public int TriangleCount => _indices.Count / 3;
+
+    /// <summary>Adds <paramref name="mesh"/> carried by <paramref name="transform"/> and tinted by <paramref name="color"/>.</summary>
+    public MeshBuilder Add(Mesh mesh, Matrix4x4 transform, Color color)
+    {
+        if (!Matrix4x4.Invert(transform, out var inverse))
+            throw new ArgumentException($"Cannot place mesh \"{mesh.Name}\" with a flat (non-invertible) transform.", nameof(transform));
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        // A mirroring transform turns triangles inside out; listing them the other way round keeps their faces outward.
+        bool mirrored = transform.GetDeterminant() < 0f;
+
+        int baseIndex = _vertices.Count;
+        var vertices = mesh.Vertices;
+        var normals = mesh.Normals;
+        var uvs = mesh.Uvs;
+        var colors = mesh.Colors;
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            _vertices.Add(Vector3.Transform(vertices[i], transform));
+            var n = Vector3.TransformNormal(normals[i], normalMatrix);
+            float len = n.Length();
+            _normals.Add(len > 1e-12f ? n / len : Vector3.UnitY);
+            _uvs.Add(uvs.IsEmpty ? Vector2.Zero : uvs[i]);
+            _colors.Add(colors.IsEmpty ? color : Multiply(colors[i], color));
+        }
+        var indices = mesh.Indices;
+        for (int i = 0; i < indices.Length; i += 3)
+        {
+            _indices.Add(baseIndex + indices[i]);
+            _indices.Add(baseIndex + (mirrored ? indices[i + 2] : indices[i + 1]));
+            _indices.Add(baseIndex + (mirrored ? indices[i + 1] : indices[i + 2]));
+        }
+        return this;
+    }
+
+    /// <summary>Adds a box of <paramref name="size"/> centred on <paramref name="center"/>.</summary>
+    public MeshBuilder AddBox(Vector3 center, Vector3 size, Quaternion rotation, Color color) =>
+        Add(Mesh.Cube, Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(center), color);
+
+    public Mesh Build(string name) =>
+        Mesh.Create(name, CollectionsMarshal.AsSpan(_vertices), CollectionsMarshal.AsSpan(_normals), CollectionsMarshal.AsSpan(_indices),
+            CollectionsMarshal.AsSpan(_colors), CollectionsMarshal.AsSpan(_uvs));
+
+    public void Clear()
+    {
+        _vertices.Clear();
+        _normals.Clear();
+        _uvs.Clear();
+        _colors.Clear();
+        _indices.Clear();
+    }
+
+    private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+}
