@@ -11,7 +11,7 @@ public sealed class CamTransformScript : Component
     public Transform camPos = null!;
     public SceneObject Ball = null!;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         isLeft = false;
         Log.Info("hh");

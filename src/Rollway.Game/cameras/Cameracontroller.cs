@@ -11,13 +11,13 @@ public sealed class Cameracontroller : Component
     public Transform camPos = null!;
     public bool isup;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         offset = Transform.Position - player.Transform.Position;
         camPos = MainCamera.Of(this).Transform;
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         Transform.Position = player.Transform.Position + offset;
         isup = false;

@@ -13,9 +13,9 @@ public sealed class ChaseCamera : Component
     public float heightDamping;
     public int cam;
 
-    protected internal override void Start() => cam = 1;
+    protected override void Start() => cam = 1;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (target == null || target.Owner.IsDestroyed) return;
         float wantedHeading = target.LocalEulerAngles.Y;

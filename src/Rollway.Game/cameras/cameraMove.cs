@@ -11,7 +11,7 @@ public sealed class cameraMove : Component
     public float X;
     public float Y;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         X += Input.GetAxis("Mouse X") * rSpeed;
         Y += Input.GetAxis("Mouse Y") * rSpeed;

@@ -16,9 +16,9 @@ public sealed class smoothcamera : Component
     public float alpha = 1f;
     public Transform _myTransform = null!;
 
-    protected internal override void Awake() => _myTransform = Transform;
+    protected override void Awake() => _myTransform = Transform;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (target == null || target.Owner.IsDestroyed) return;
         var toTarget = target.Position - _myTransform.Position;

@@ -7,7 +7,7 @@ public sealed class GyroBallScript : Component
 {
     public SceneObject OtherBall = null!;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         Transform.Rotation = OtherBall.Transform.Rotation;
         Transform.Position = OtherBall.Transform.Position;

@@ -7,5 +7,5 @@ public sealed class GyroBallSeatScript : Component
 {
     public SceneObject OtherBall = null!;
 
-    protected internal override void Update() => Transform.Position = OtherBall.Transform.Position;
+    protected override void Update() => Transform.Position = OtherBall.Transform.Position;
 }

@@ -9,9 +9,9 @@ public sealed class rotate : Component
     public float speed;
     public Transform trs = null!;
 
-    protected internal override void Start() => trs = Transform;
+    protected override void Start() => trs = Transform;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var e = trs.EulerAngles;
         trs.EulerAngles = new Vector3(e.X, e.Y, e.Z + speed * Clock.DeltaTime);

@@ -75,7 +75,7 @@ public sealed class AdCard : Component
         Refresh();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!Showing) return;
         // Real seconds: the game under the card is frozen.

@@ -18,7 +18,7 @@ public sealed class PreloadingAdService : Component
     public static bool? ForceRewardedLoaded { get; set; }
     public static bool? ForceInterstitialLoaded { get; set; }
 
-    protected internal override void Awake() => LoadInterstitial();
+    protected override void Awake() => LoadInterstitial();
 
     public void LoadRewardedVideo() => _rewardedReadyAt = Clock.UnscaledTime + LoadSeconds;
 

@@ -5,7 +5,7 @@ namespace Rollway.Game.Menus;
 /// <summary>The plain main menu's play: straight into the race at the saved level.</summary>
 public sealed class PlainMenu : Component
 {
-    protected internal override void Start() => Clock.TimeScale = 1f;
+    protected override void Start() => Clock.TimeScale = 1f;
 
     public void Play()
     {

@@ -22,9 +22,9 @@ public sealed class SplashSequence : Component
     private bool _done;
     private Vector2 _titleSize;
 
-    protected internal override void Start() => _titleSize = Title.Size;
+    protected override void Start() => _titleSize = Title.Size;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_done) return;
         // Unscaled: a splash must never hang on a time scale left at 0 by a previous scene.

@@ -9,9 +9,9 @@ public sealed class ScreenShotScript : Component
     public int imageName;
     public int resolutionX = 2;
 
-    protected internal override void Start() => imageName = Prefs.GetInt("ImageName");
+    protected override void Start() => imageName = Prefs.GetInt("ImageName");
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!Input.GetKeyDown(Key.F)) return;
         imageName++;

@@ -12,13 +12,13 @@ public sealed class BallMoveScript : Component
     public RigidBody ball = null!;
     public float speed;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         forward = false;
         right = false;
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         float step = Clock.FixedDeltaTime;
         if (forward) ball.AddForce(new Vector3(0f, 0f, step * speed), ForceMode.Force);

@@ -26,7 +26,7 @@ public sealed class CheckPointScript : Component
     public SceneObject lastCheckpointButton = null!;
     public SceneObject internetDialouge = null!;
 
-    protected internal override void Start() => FindObjectOfType<PreloadingAdService>()!.LoadRewardedVideo();
+    protected override void Start() => FindObjectOfType<PreloadingAdService>()!.LoadRewardedVideo();
 
     public void CheckPointStart()
     {
@@ -39,7 +39,7 @@ public sealed class CheckPointScript : Component
         checkpointParent.Transform.GetChild(0).Owner.SetActive(true);
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.Owner.Tag != "checkpoint") return;
         var reached = other.Owner;

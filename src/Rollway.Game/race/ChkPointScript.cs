@@ -9,7 +9,7 @@ public sealed class ChkPointScript : Component
 {
     public SceneObject chkp = null!;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.Owner.Tag != "Player") return;
         RsetScript.chkPointP = Transform.Position;

@@ -10,7 +10,7 @@ public sealed class CoinScript : Component
     public TextLabel coinstext = null!;
     public int coinscore;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.Owner.Tag != "Player") return;
         coinscore += 500;

@@ -9,7 +9,7 @@ public sealed class CompletionSummary : Component
     public TextLabel Reward = null!;
     public TextLabel Wallet = null!;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         int level = Prefs.GetInt("CurrentLevel", 1);
         Reward.Text = "+" + (500 * level).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " $";

@@ -9,7 +9,7 @@ public sealed class GameCompleteScript : Component
 
     public static int currentLevel;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         currentLevel = Prefs.GetInt("CurrentLevel", 0);
         Log.Info(Prefs.GetInt("level" + currentLevel + "stars", 0).ToString());

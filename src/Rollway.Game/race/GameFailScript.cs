@@ -8,7 +8,7 @@ public sealed class GameFailScript : Component
 {
     public SceneObject reviveButton = null!;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (PlacementAdService.Current.IsReady())
             reviveButton.SetActive(true);

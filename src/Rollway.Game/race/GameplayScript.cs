@@ -15,7 +15,7 @@ public sealed class GameplayScript : Component
     public SceneObject completeimg = null!;
     public SceneObject failimg = null!;
 
-    protected internal override void Awake() => HideGameButtons();
+    protected override void Awake() => HideGameButtons();
 
     public void HideGameButtons()
     {

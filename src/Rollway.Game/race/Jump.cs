@@ -15,9 +15,9 @@ public sealed class Jump : Component
     public SceneObject mycamera = null!;
     public int jumpCount;
 
-    protected internal override void Start() => jumpCount = 1;
+    protected override void Start() => jumpCount = 1;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.GetKeyDown(Key.Space))
             GetComponent<RigidBody>()!.AddForce(new Vector3(jumpForward, jumpUp, 0f), ForceMode.Force);

@@ -12,7 +12,7 @@ public sealed class PauseMenuScript : Component
 
     private RigidBody PlayerBody => FindWithTag("Player")!.GetComponent<RigidBody>()!;
 
-    protected internal override void Start() => PlayerBody.IsKinematic = true;
+    protected override void Start() => PlayerBody.IsKinematic = true;
 
     public void PauseButtonClicked()
     {

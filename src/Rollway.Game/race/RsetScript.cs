@@ -16,7 +16,7 @@ public sealed class RsetScript : Component
 
     public SceneObject maincamera = null!;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Transform.Position.Y < FallHeight) maincamera.GetComponent<ChaseCamera>()!.Enabled = false;
         if (Transform.Position.Y < FallHeight)

@@ -14,7 +14,7 @@ public sealed class SceneManagetScript : Component
     public int levelNo;
     public TextLabel LevelText = null!;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         foreach (var level in levels) level.SetActive(false);
         levelNo = Prefs.GetInt("CurrentLevel", 1);

@@ -9,9 +9,9 @@ public sealed class StuntFailScript : Component
     /// <summary>Armed fail, shared by every fail volume for the whole run.</summary>
     public static bool isgamefail;
 
-    protected internal override void Start() => isgamefail = true;
+    protected override void Start() => isgamefail = true;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.Owner.Tag != "Player" || !isgamefail) return;
         Log.Info("Faillllllllllll");

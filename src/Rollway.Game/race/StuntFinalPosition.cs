@@ -11,9 +11,9 @@ public sealed class StuntFinalPosition : Component
 
     private readonly List<StuntFailScript> _failVolumes = new();
 
-    protected internal override void Start() => iscomp = true;
+    protected override void Start() => iscomp = true;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.Owner.Tag == "Player" && iscomp) GameComplete();
     }

@@ -14,14 +14,14 @@ public sealed class TimeTrialScript : Component
 
     private int _shownSeconds = int.MinValue;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         iscurrenttime = true;
         mytext = GetComponent<TextMesh3D>()!;
         currenttime = leveltime;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float c = currenttime;
         if (c >= 0f && iscurrenttime)

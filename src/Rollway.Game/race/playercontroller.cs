@@ -38,13 +38,13 @@ public sealed class playercontroller : Component
     public RigidBody rb = null!;
     public int joystick = 1;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         rb = Ball.GetComponent<RigidBody>()!;
         MYRaceVal = 0f;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.Platform == RuntimePlatform.OSXEditor)
         {
@@ -96,7 +96,7 @@ public sealed class playercontroller : Component
         t.LocalEulerAngles = new Vector3(e.X, e.Y + degrees, e.Z);
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         var cam = mycamera.Transform;
         rb.AddForce((cam.Right * moveHorizontal + cam.Forward * moveVertical) * speed, ForceMode.Force);

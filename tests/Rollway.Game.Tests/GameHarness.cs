@@ -1,0 +1,77 @@
+using System.Numerics;
+using Rollway.Engine;
+using Rollway.Engine.Platform;
+using Rollway.Engine.Ui;
+using Rollway.Game.Kit;
+using Rollway.Game.Progress;
+using Rollway.Game.Scenes;
+
+namespace Rollway.Game.Tests;
+
+/// <summary>
+/// The real game, headless: the build list, a fresh store and fresh process-wide values, stepped in
+/// fixed frames. Tests press on-screen controls through the engine's hit-testing, as a player would.
+/// </summary>
+public sealed class GameHarness
+{
+    public const float Dt = 1f / 60f;
+
+    public GameHarness(string scene, int? level = null, Action<Engine.Store.Prefs>? prefs = null)
+    {
+        SharedLevelValues.ResetToProgramStart();
+        PlacementAdService.Current = new PlacementAdService();
+        PreloadingAdService.ForceRewardedLoaded = null;
+        PreloadingAdService.ForceInterstitialLoaded = null;
+        Log = new MemoryLog();
+        Engine = new GameEngine(BuildList.Scenes, new EngineServices { Log = Log });
+        if (level is { } n) Engine.Prefs.SetInt("CurrentLevel", n);
+        prefs?.Invoke(Engine.Prefs);
+        Engine.Start(Engine.Scenes.Resolve(scene));
+    }
+
+    public GameEngine Engine { get; }
+    public MemoryLog Log { get; }
+    public Scene Scene => Engine.Scene;
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) Engine.Frame(Dt);
+    }
+
+    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / Dt));
+
+    public SceneObject Object(string name) => Scene.Find(name) ?? throw new InvalidOperationException($"No active object \"{name}\" in \"{Scene.Name}\".");
+
+    public T One<T>() where T : class => Scene.FindObjectOfType<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in \"{Scene.Name}\".");
+
+    /// <summary>Taps the control named <paramref name="name"/> (active, top-most at its centre) and runs a frame.</summary>
+    public void Tap(string name)
+    {
+        var target = Object(name);
+        var at = Scene.Ui.ScreenCenterOf(target);
+        var hit = Scene.Ui.HitTest(at);
+        if (hit == null || (hit != target && !IsInside(hit, target)))
+            throw new InvalidOperationException($"\"{name}\" is covered by \"{hit?.Name}\" at {at}.");
+        Engine.Input.Tap(0, at);
+        Frames(1);
+    }
+
+    public void Hold(string name, int pointer)
+    {
+        Engine.Input.PointerDown(pointer, Scene.Ui.ScreenCenterOf(Object(name)));
+        Frames(1);
+    }
+
+    public void Release(int pointer)
+    {
+        Engine.Input.PointerUp(pointer, Vector2.Zero);
+        Frames(1);
+    }
+
+    private static bool IsInside(SceneObject hit, SceneObject target)
+    {
+        for (var t = hit.Transform; t != null; t = t.Parent)
+            if (t.Owner == target) return true;
+        return false;
+    }
+}
