@@ -40,6 +40,19 @@ public sealed class GameHarness
 
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / Dt));
 
+    /// <summary>Lets the autopilot play until the completion panel opens or <paramref name="maxSeconds"/> of game time pass.</summary>
+    public bool Autoplay(float maxSeconds)
+    {
+        var pilot = new Autopilot.RacePilot();
+        int frames = (int)(maxSeconds / Dt);
+        for (int i = 0; i < frames && !pilot.Finished; i++)
+        {
+            pilot.BeforeFrame(Engine);
+            Engine.Frame(Dt);
+        }
+        return pilot.Finished;
+    }
+
     public SceneObject Object(string name) => Scene.Find(name) ?? throw new InvalidOperationException($"No active object \"{name}\" in \"{Scene.Name}\".");
 
     public T One<T>() where T : class => Scene.FindObjectOfType<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in \"{Scene.Name}\".");

@@ -36,8 +36,9 @@ public static class RaceHud
         joystickControls.AddComponent<Joystick>();
         joystickControls.SetActive(false);
 
-        var camLeft = UiFactory.HoldButton(hud, "Camera Left", "rotate-left", UiAnchor.Left, new Vector2(24, -40), 110, 1f, 0f, v => player.cameraleft(v != 0f));
-        var camRight = UiFactory.HoldButton(hud, "Camera Right", "rotate-right", UiAnchor.Right, new Vector2(-24, -40), 110, 1f, 0f, v => player.cameraright(v != 0f));
+        // cameraleft swings the camera round the ball's left side, so the view turns right: it sits on the right.
+        var camLeft = UiFactory.HoldButton(hud, "Turn View Right", "rotate-right", UiAnchor.Right, new Vector2(-24, -40), 110, 1f, 0f, v => player.cameraleft(v != 0f));
+        var camRight = UiFactory.HoldButton(hud, "Turn View Left", "rotate-left", UiAnchor.Left, new Vector2(24, -40), 110, 1f, 0f, v => player.cameraright(v != 0f));
         var camView = UiFactory.IconButton(hud, "Camera View", "camera", UiAnchor.TopRight, new Vector2(-140, 24), 96, Palette.Control, w.Chase.cameraBtnClicked);
         var jump = UiFactory.IconButton(hud, "Jump", "jump", UiAnchor.BottomRight, new Vector2(-210, -40), 130, Palette.Control, w.Jump.jumpButtonClicked);
         var pause = UiFactory.IconButton(hud, "Pause", "pause", UiAnchor.TopRight, new Vector2(-24, 24), 96, Palette.Control, gameplay.pausebuttonclicked);
