@@ -4,6 +4,7 @@ using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
 using Rollway.Game.Cameras;
 using Rollway.Game.Course;
+using Rollway.Game.Kit;
 using Rollway.Game.Race;
 
 namespace Rollway.Game.Scenes.Level;
@@ -75,6 +76,7 @@ public sealed class PlayerRig
         chase.rotationDamping = 6f;
         chase.heightDamping = 4f;
         camera.Transform.Position = new Vector3(0f, 4f, -9f);
+        camera.AddComponent<CameraShake>().Enabled = false;
         return new PlayerRig(cars, ball, seat, camera);
     }
 }
