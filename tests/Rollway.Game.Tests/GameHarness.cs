@@ -14,10 +14,9 @@ namespace Rollway.Game.Tests;
 /// </summary>
 public sealed class GameHarness
 {
-    public const float Dt = 1f / 60f;
-
-    public GameHarness(string scene, int? level = null, Action<Engine.Store.Prefs>? prefs = null)
+    public GameHarness(string scene, int? level = null, Action<Engine.Store.Prefs>? prefs = null, float dt = 1f / 60f)
     {
+        Dt = dt;
         SharedLevelValues.ResetToProgramStart();
         PlacementAdService.Current = new PlacementAdService();
         PreloadingAdService.ForceRewardedLoaded = null;
@@ -28,6 +27,9 @@ public sealed class GameHarness
         prefs?.Invoke(Engine.Prefs);
         Engine.Start(Engine.Scenes.Resolve(scene));
     }
+
+    /// <summary>Frame time of every frame.</summary>
+    public float Dt { get; }
 
     public GameEngine Engine { get; }
     public MemoryLog Log { get; }
@@ -72,6 +74,13 @@ public sealed class GameHarness
     public void Hold(string name, int pointer)
     {
         Engine.Input.PointerDown(pointer, Scene.Ui.ScreenCenterOf(Object(name)));
+        Frames(1);
+    }
+
+    /// <summary>Drags a held pointer to a screen offset from where it went down and runs a frame.</summary>
+    public void Drag(string name, int pointer, Vector2 offset)
+    {
+        Engine.Input.PointerMove(pointer, Scene.Ui.ScreenCenterOf(Object(name)) + offset);
         Frames(1);
     }
 

@@ -1,0 +1,91 @@
+using Rollway.Game.Race;
+
+namespace Rollway.Game.Tests.Race;
+
+[Collection("Game")]
+public class OutcomeTests
+{
+    [Theory]
+    [InlineData(1, null, null, 500, 2)]    // fresh store: first reward, next level unlocked
+    [InlineData(2, null, null, 1000, null)] // 2 is not the default 1: nothing unlocked
+    [InlineData(3, 5, 100, 1600, 5)]       // a replay pays again and unlocks nothing
+    public void Finishing_pays_500_per_level_and_unlocks_the_next_only_from_the_highest(int level, int? total, int? cash, int expectedCash, int? expectedTotal)
+    {
+        var play = new LevelPlay(level, p =>
+        {
+            if (total is { } t) p.SetInt("totalLevels", t);
+            if (cash is { } c) p.SetInt("UserCash", c);
+        });
+        play.PutBall(play.FinishPoint);
+        Assert.Equal(expectedCash, play.Engine.Prefs.GetInt("UserCash"));
+        Assert.Equal(expectedTotal.HasValue, play.Engine.Prefs.HasKey("totalLevels"));
+        if (expectedTotal is { } e) Assert.Equal(e, play.Engine.Prefs.GetInt("totalLevels"));
+        Assert.Equal(new[] { level }, play.Engine.Run.Completed);
+    }
+
+    [Fact]
+    public void Finish_then_fail_completes_once_and_fail_then_finish_fails_once()
+    {
+        var finishFirst = new LevelPlay(2);
+        finishFirst.PutBall(finishFirst.FinishPoint);
+        finishFirst.PutBall(finishFirst.FailPoint);
+        finishFirst.Game.Seconds(8f); // 3.7 s of banner and delay, plus an interstitial card
+        Assert.True(finishFirst.Gameplay.GameCompleteDialog.ActiveSelf);
+        Assert.False(finishFirst.Gameplay.GameFailDialog.ActiveSelf);
+        Assert.Equal("complete", finishFirst.Engine.Run.FirstOutcome);
+
+        var failFirst = new LevelPlay(2);
+        failFirst.PutBall(failFirst.FailPoint);
+        failFirst.PutBall(failFirst.FinishPoint);
+        failFirst.Game.Seconds(8f);
+        Assert.True(failFirst.Gameplay.GameFailDialog.ActiveSelf);
+        Assert.False(failFirst.Gameplay.GameCompleteDialog.ActiveSelf);
+        Assert.Equal(0, failFirst.Engine.Prefs.GetInt("UserCash"));
+        Assert.Equal(1, failFirst.Game.Log.Lines.Count(l => l.Text == "Faillllllllllll"));
+    }
+
+    [Fact]
+    public void The_banner_and_panel_delays_stand_still_while_paused()
+    {
+        var play = new LevelPlay(1);
+        play.PutBall(play.FinishPoint);
+        Assert.True(play.Gameplay.completeimg.ActiveSelf);
+        play.Engine.Clock.TimeScale = 0f;
+        play.Game.Seconds(10f);
+        Assert.True(play.Gameplay.completeimg.ActiveSelf);
+        Assert.False(play.Gameplay.GameCompleteDialog.ActiveSelf);
+
+        play.Engine.Clock.TimeScale = 1f;
+        play.Game.Seconds(2.05f);
+        Assert.False(play.Gameplay.completeimg.ActiveSelf); // the 2 s banner is over
+        play.Game.Seconds(10f); // the interstitial card, if one shows, freezes the game; then 1.7 s more
+        Assert.True(play.Gameplay.GameCompleteDialog.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(11)]
+    [InlineData(999)]
+    public void A_stored_level_outside_the_authored_ones_plays_the_nearest(int stored)
+    {
+        var play = new LevelPlay(stored, pressOk: false);
+        int count = play.Game.One<SceneManagetScript>().levels.Count;
+        Assert.Equal("Level " + Math.Clamp(stored, 1, count), play.ActiveLevel.Name);
+        Assert.DoesNotContain(play.Game.Log.Lines, l => l.IsError);
+    }
+
+    [Theory]
+    [InlineData(1, "Level1", 2)]
+    [InlineData(10, "MainMenu 1", 11)]
+    public void Next_stores_the_following_level_before_it_loads(int level, string scene, int stored)
+    {
+        var play = new LevelPlay(level, p => p.SetInt("totalLevels", 10));
+        play.Gameplay.GameCompleteDialog.SetActive(true);
+        play.Game.Frames(1);
+        play.Game.Tap("Next");
+        play.Game.Frames(1);
+        Assert.Equal(scene, play.Game.Scene.Name);
+        Assert.Equal(stored, play.Engine.Prefs.GetInt("CurrentLevel"));
+    }
+}
