@@ -16,6 +16,7 @@ public sealed class SceneLoad
 
     public float Progress { get; internal set; }
     internal int Frames;
+    internal bool ActivationAllowedSeen;
     public bool AllowSceneActivation { get; set; }
     public bool IsDone { get; internal set; }
 }

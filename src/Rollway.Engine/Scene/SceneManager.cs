@@ -91,6 +91,11 @@ public sealed class SceneManager
                 float next = (float)Math.Round((double)load.Frames * AsyncProgressPerFrame, 4);
                 load.Progress = next >= SceneLoad.HoldPoint ? SceneLoad.HoldPoint : next;
             }
+            else if (load.AllowSceneActivation && !load.ActivationAllowedSeen)
+            {
+                // Allowed this frame: the scene takes over at the end of the next one.
+                load.ActivationAllowedSeen = true;
+            }
             else if (load.AllowSceneActivation)
             {
                 _async = null;

@@ -69,6 +69,9 @@ public class SceneLoadingTests
 
         load.AllowSceneActivation = true;
         t.Frames(1);
+        Assert.False(load.IsDone); // the scene takes over in a later frame than the one that allowed it
+        Assert.Equal("Test", t.Scene.Name);
+        t.Frames(1);
         Assert.True(load.IsDone);
         Assert.Equal("Second", t.Scene.Name);
     }
