@@ -194,7 +194,8 @@ internal sealed class ContactTracker
                 CollectionsMarshal.AsSpan(_pairs)[slot].Seen = true;
                 continue;
             }
-            var velocity = ToEngine(contact.Body1.Data.Velocity) - ToEngine(contact.Body2.Data.Velocity);
+            // The solver has already stopped the two; report how fast they met.
+            var velocity = (a.Body?.StepStartVelocity ?? Vector3.Zero) - (b.Body?.StepStartVelocity ?? Vector3.Zero);
             Add(a, b, trigger: false, velocity, FirstPoint(ref contact));
         }
     }

@@ -120,7 +120,8 @@ public sealed class PhysicsWorld : IDisposable
         var along = ToJitter(dir);
 
         Collider? best = null;
-        float bestDistance = maxDistance;
+        // Jitter2 takes an open-ended ray as float.MaxValue, not infinity.
+        float bestDistance = MathF.Min(maxDistance, float.MaxValue);
         var bestNormal = Vector3.Zero;
         if (_world.DynamicTree.RayCast(from, along, bestDistance, null, null, out var proxy, out var normal, out float lambda)
             && proxy is RigidBodyShape shape && Registry.ColliderOf(shape.ShapeId) is { } solid)
