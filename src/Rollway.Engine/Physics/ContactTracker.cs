@@ -159,7 +159,7 @@ internal sealed class ContactTracker
             var trigger = (TriggerProxy)_found[i];
             var other = trigger.Collider;
             if (other.Body == own || AlreadySeen(mover, other)) continue;
-            if (NarrowPhase.Overlap(shape, trigger.Shape, orientation, trigger.Orientation, position, trigger.Position))
+            if (ShapeOverlap.Test(shape, orientation, position, trigger.Shape, trigger.Orientation, trigger.Position))
                 Mark(mover, other, trigger: true);
         }
     }
@@ -174,7 +174,7 @@ internal sealed class ContactTracker
             var other = _registry.ColliderOf(solid.ShapeId);
             if (other == null || AlreadySeen(trigger, other)) continue;
             ref var data = ref solid.RigidBody.Data;
-            if (NarrowPhase.Overlap(shape, solid, orientation, data.Orientation, position, data.Position))
+            if (ShapeOverlap.Test(shape, orientation, position, solid, data.Orientation, data.Position))
                 Mark(trigger, other, trigger: true);
         }
     }
