@@ -113,6 +113,7 @@ internal sealed class BodyRegistry
             if (rb.IsKinematic)
             {
                 CarryKinematic(rb, jb, dt);
+                rb.StepStartVelocity = ToEngine(jb.Velocity);
                 continue;
             }
             if (rb.DampingDirty || stepChanged)
@@ -127,6 +128,7 @@ internal sealed class BodyRegistry
                 rb.PendingImpulse = Vector3.Zero;
                 jb.ApplyImpulse(ToJitter(impulse));
             }
+            rb.StepStartVelocity = ToEngine(jb.Velocity);
         }
     }
 

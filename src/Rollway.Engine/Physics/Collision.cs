@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Rollway.Engine.Physics;
 
-/// <summary>A solid contact, as given to OnCollisionEnter and OnCollisionExit. Each call gets its own, which may be kept.</summary>
+/// <summary>A solid contact, as given to OnCollisionEnter and OnCollisionExit. Each side gets its own, which it may keep.</summary>
 public sealed class Collision
 {
     internal Collision(Collider collider, Vector3 relativeVelocity, Vector3 point)
@@ -21,7 +21,10 @@ public sealed class Collision
     /// <summary>The rigid body carrying the other collider, or null when it is static.</summary>
     public RigidBody? RigidBody => Collider.AttachedRigidBody;
 
-    /// <summary>The other side's velocity minus this side's when the contact was found (static sides count as still).</summary>
+    /// <summary>
+    /// The other side's velocity minus this side's as they met (for an exit: as they parted); a static
+    /// side counts as still.
+    /// </summary>
     public Vector3 RelativeVelocity { get; }
 
     /// <summary>A world point where the two touch at the start of the contact; zero for an exit.</summary>

@@ -159,7 +159,7 @@ internal sealed class ContactTracker
             var trigger = (TriggerProxy)_found[i];
             var other = trigger.Collider;
             if (other.Body == own || AlreadySeen(mover, other)) continue;
-            if (NarrowPhase.Overlap(shape, trigger.Shape, orientation, trigger.Orientation, position, trigger.Position))
+            if (ShapeOverlap.Test(shape, orientation, position, trigger.Shape, trigger.Orientation, trigger.Position))
                 Mark(mover, other, trigger: true);
         }
     }
@@ -174,7 +174,7 @@ internal sealed class ContactTracker
             var other = _registry.ColliderOf(solid.ShapeId);
             if (other == null || AlreadySeen(trigger, other)) continue;
             ref var data = ref solid.RigidBody.Data;
-            if (NarrowPhase.Overlap(shape, solid, orientation, data.Orientation, position, data.Position))
+            if (ShapeOverlap.Test(shape, orientation, position, solid, data.Orientation, data.Position))
                 Mark(trigger, other, trigger: true);
         }
     }
@@ -194,7 +194,8 @@ internal sealed class ContactTracker
                 CollectionsMarshal.AsSpan(_pairs)[slot].Seen = true;
                 continue;
             }
-            var velocity = ToEngine(contact.Body1.Data.Velocity) - ToEngine(contact.Body2.Data.Velocity);
+            // The solver has already stopped the two; report how fast they met.
+            var velocity = (a.Body?.StepStartVelocity ?? Vector3.Zero) - (b.Body?.StepStartVelocity ?? Vector3.Zero);
             Add(a, b, trigger: false, velocity, FirstPoint(ref contact));
         }
     }

@@ -27,7 +27,9 @@ public sealed class PhysicsWorld : IDisposable
     internal PhysicsWorld(Scene scene)
     {
         Scene = scene;
-        _world = new World { Gravity = ToJitter(new Vector3(0f, -9.81f, 0f)) };
+        // The regular solver works in the order the broad phase finds pairs, and that order follows the
+        // process's random hash seed; the deterministic one sorts first, so runs repeat across processes.
+        _world = new World { Gravity = ToJitter(new Vector3(0f, -9.81f, 0f)), SolveMode = SolveMode.Deterministic };
         // Triggers live apart from the simulation; the tree only answers queries, so it keeps no pairs.
         _triggers = new DynamicTree(static (_, _) => false);
         _contacts = new ContactTracker(scene, _world, _triggers);
@@ -70,10 +72,8 @@ public sealed class PhysicsWorld : IDisposable
         if (Registry.Disposed) return 0;
         Registry.Sync();
         int stamp = ++_queryStamp;
-        var sphere = Jitter2.Collision.SupportPrimitives.CreateSphere(radius);
         var at = ToJitter(center);
         var box = Box(center - new Vector3(radius), center + new Vector3(radius));
-        var identity = Jitter2.LinearMath.JQuaternion.Identity;
 
         var sink = new ProxySink(_found);
         _world.DynamicTree.Query(ref sink, box);
@@ -83,7 +83,7 @@ public sealed class PhysicsWorld : IDisposable
             var c = Registry.ColliderOf(shape.ShapeId);
             if (c == null || c.QueryStamp == stamp) continue;
             ref var data = ref shape.RigidBody.Data;
-            if (!NarrowPhase.Overlap(sphere, shape, identity, data.Orientation, at, data.Position)) continue;
+            if (!ShapeOverlap.Sphere(at, radius, shape, data.Orientation, data.Position)) continue;
             c.QueryStamp = stamp;
             results.Add(c);
         }
@@ -96,7 +96,7 @@ public sealed class PhysicsWorld : IDisposable
             var trigger = (TriggerProxy)proxy;
             var c = trigger.Collider;
             if (c.QueryStamp == stamp) continue;
-            if (!NarrowPhase.Overlap(sphere, trigger.Shape, identity, trigger.Orientation, at, trigger.Position)) continue;
+            if (!ShapeOverlap.Sphere(at, radius, trigger.Shape, trigger.Orientation, trigger.Position)) continue;
             c.QueryStamp = stamp;
             results.Add(c);
         }
@@ -120,7 +120,8 @@ public sealed class PhysicsWorld : IDisposable
         var along = ToJitter(dir);
 
         Collider? best = null;
-        float bestDistance = maxDistance;
+        // Jitter2 takes an open-ended ray as float.MaxValue, not infinity.
+        float bestDistance = MathF.Min(maxDistance, float.MaxValue);
         var bestNormal = Vector3.Zero;
         if (_world.DynamicTree.RayCast(from, along, bestDistance, null, null, out var proxy, out var normal, out float lambda)
             && proxy is RigidBodyShape shape && Registry.ColliderOf(shape.ShapeId) is { } solid)

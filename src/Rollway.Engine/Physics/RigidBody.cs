@@ -167,6 +167,8 @@ public sealed class RigidBody : Component
     [NotCopied] internal Vector3 BuiltScale;
     [NotCopied] internal Vector3 PendingForce;
     [NotCopied] internal Vector3 PendingImpulse;
+    /// <summary>The velocity the last step began with: a new contact reports how fast the two met.</summary>
+    [NotCopied] internal Vector3 StepStartVelocity;
     [NotCopied] internal bool Dirty;
     [NotCopied] internal bool RebuildQueued;
     [NotCopied] internal bool DampingDirty = true;

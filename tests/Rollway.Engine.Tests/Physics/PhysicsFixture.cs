@@ -41,10 +41,11 @@ internal static class PhysicsFixture
     public static Vector3 Horizontal(Vector3 v) => new(v.X, 0f, v.Z);
 }
 
-/// <summary>Records every contact callback of its object as "enter other", "stay other", ...</summary>
+/// <summary>Records the contact callbacks of its object: triggers as "enter other", "stay other", "exit other", collisions as "hit other", "left other".</summary>
 internal sealed class ContactLog : Component
 {
     public readonly List<string> Calls = new();
+    public readonly List<string> Hits = new();
     public readonly List<Collision> Collisions = new();
 
     public int Count(string call) => Calls.Count(c => c == call);
@@ -55,9 +56,9 @@ internal sealed class ContactLog : Component
 
     protected internal override void OnCollisionEnter(Collision collision)
     {
-        Calls.Add("hit " + collision.Object.Name);
+        Hits.Add("hit " + collision.Object.Name);
         Collisions.Add(collision);
     }
 
-    protected internal override void OnCollisionExit(Collision collision) => Calls.Add("left " + collision.Object.Name);
+    protected internal override void OnCollisionExit(Collision collision) => Hits.Add("left " + collision.Object.Name);
 }
