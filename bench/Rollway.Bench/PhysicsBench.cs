@@ -76,11 +76,12 @@ public static class PhysicsBench
         Console.WriteLine(string.Create(c, $"our layer:              {ourStep,8:0.00} us/step   runs {string.Join(" ", ourRuns.Select(r => r.ToString("0.0", c)))}"));
         Console.WriteLine(string.Create(c, $"bare Jitter2:           {bareStep,8:0.00} us/step   runs {string.Join(" ", bareRuns.Select(r => r.ToString("0.0", c)))}"));
         Console.WriteLine(string.Create(c, $"bare, no trigger boxes: {Median(bareWithoutTriggersRuns),8:0.00} us/step"));
+        Console.WriteLine(string.Create(c, $"first frame:            {ours.FirstFrameMs,8:0.00} ms (every collider joins the world)"));
         Console.WriteLine(string.Create(c, $"whole engine frame:     {Median(frameRuns),8:0.00} us/frame (one fixed step, all engine work)"));
         Console.WriteLine(string.Create(c, $"ratio {ratio:0.000} (median of run pairs {Median(pairRatios):0.000}), {allocPerStep:0.000} bytes allocated per step, {ours.TriggerCalls} trigger callbacks, ball at {ours.BallPosition}"));
         Console.WriteLine(string.Create(c,
             $"{{\"ourStepUs\":{ourStep:0.000},\"bareStepUs\":{bareStep:0.000},\"ratio\":{ratio:0.0000},\"allocBytesPerStep\":{allocPerStep:0.0000}," +
-            $"\"pairedRatio\":{Median(pairRatios):0.0000},\"bareNoTriggerBoxesStepUs\":{Median(bareWithoutTriggersRuns):0.000},\"engineFrameUs\":{Median(frameRuns):0.000}," +
+            $"\"pairedRatio\":{Median(pairRatios):0.0000},\"bareNoTriggerBoxesStepUs\":{Median(bareWithoutTriggersRuns):0.000},\"engineFrameUs\":{Median(frameRuns):0.000},\"firstFrameMs\":{ours.FirstFrameMs:0.00}," +
             $"\"staticBoxes\":{Columns * Rows},\"triggers\":{TriggerCount},\"stepsPerRun\":{StepsPerRun},\"runs\":{Runs},\"triggerCallbacks\":{ours.TriggerCalls}}}"));
         return 0;
     }
@@ -168,9 +169,14 @@ public static class PhysicsBench
             _scene = _engine.Scene;
             _ball = ball!;
             _counter = counter!;
-            // One frame starts the components, so the fixed-step list holds the driver.
+            // One frame starts the components, so the fixed-step list holds the driver, and its physics
+            // step takes in every collider.
+            long start = Stopwatch.GetTimestamp();
             _engine.Frame(Dt);
+            FirstFrameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
+
+        public double FirstFrameMs { get; }
 
         public int TriggerCalls => _counter.Calls;
         public Vector3 BallPosition => _ball.Transform.Position;

@@ -486,7 +486,6 @@ internal sealed class BodyRegistry
             }
         }
         rb.Com = mass > 0f ? sum / mass : Vector3.Zero;
-        rb.BuiltScale = rb.Transform.LossyScale;
 
         foreach (var c in rb.Colliders)
         {
