@@ -4,7 +4,7 @@ using Jitter2.Collision.Shapes;
 namespace Rollway.Engine.Physics;
 
 /// <summary>
-/// The base of every collider. A collider takes part while it is enabled on an object active in the
+/// The base of every collider. A collider takes piece while it is enabled on an object active in the
 /// scene; it belongs to the nearest live <see cref="RigidBody"/> on its object or a parent, and with none
 /// it is static.
 /// </summary>
@@ -83,7 +83,7 @@ public abstract class Collider : Component
     [NotCopied] internal Jitter2.Dynamics.RigidBody? StaticBody;
 
     /// <summary>The shapes in the collider's own frame (centre at the origin).</summary>
-    internal readonly List<RigidBodyShape> Parts = new(1);
+    internal readonly List<RigidBodyShape> LocalShapes = new(1);
 
     /// <summary>The shapes as placed in the physics world: on the static body or on the carrying rigid body.</summary>
     internal readonly List<RigidBodyShape> Shapes = new(1);
