@@ -47,6 +47,8 @@ internal sealed class ContactTracker
         public Vector3 Point;
     }
 
+    private readonly record struct NewContact(long Key, Collider A, Collider B, Vector3 VelocityAMinusB, Vector3 Point);
+
     private readonly Scene _scene;
     private readonly World _world;
     private readonly DynamicTree _triggers;
@@ -56,8 +58,6 @@ internal sealed class ContactTracker
     private readonly List<IDynamicTreeProxy> _found = new();
     private readonly List<NewContact> _newContacts = new();
     private BodyRegistry _registry = null!;
-
-    private readonly record struct NewContact(long Key, Collider A, Collider B, Vector3 VelocityAMinusB, Vector3 Point);
 
     public ContactTracker(Scene scene, World world, DynamicTree triggers)
     {
