@@ -52,15 +52,13 @@ public static class PhysicsBench
         var bareRuns = new List<double>();
         var bareWithoutTriggersRuns = new List<double>();
         var frameRuns = new List<double>();
-        long allocated = 0;
+        long allocated = 0, bareAllocated = 0;
         for (int run = 0; run < Runs; run++)
         {
             // Alternate who goes first, so a drift of the machine's speed does not favour either.
-            if (run % 2 == 0) bareRuns.Add(MicrosecondsPerStep(bare.Steps));
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            ourRuns.Add(MicrosecondsPerStep(ours.Steps));
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            if (run % 2 == 1) bareRuns.Add(MicrosecondsPerStep(bare.Steps));
+            if (run % 2 == 0) bareRuns.Add(MicrosecondsPerStep(bare.Steps, ref bareAllocated));
+            ourRuns.Add(MicrosecondsPerStep(ours.Steps, ref allocated));
+            if (run % 2 == 1) bareRuns.Add(MicrosecondsPerStep(bare.Steps, ref bareAllocated));
             bareWithoutTriggersRuns.Add(MicrosecondsPerStep(bareWithoutTriggers.Steps));
             frameRuns.Add(MicrosecondsPerStep(ours.Frames));
         }
@@ -70,26 +68,37 @@ public static class PhysicsBench
         double bareStep = Median(bareRuns);
         double ratio = ourStep / bareStep;
         double allocPerStep = (double)allocated / (Runs * StepsPerRun);
+        double bareAllocPerStep = (double)bareAllocated / (Runs * StepsPerRun);
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine($"course: {Columns * Rows} static boxes, {TriggerCount} triggers, one ball rolling laps of radius {LapRadius} at {LapSpeed} units/s");
         Console.WriteLine($"{Runs} runs of {StepsPerRun} steps after {WarmupSteps} warm-up steps; medians");
         Console.WriteLine(string.Create(c, $"our layer:              {ourStep,8:0.00} us/step   runs {string.Join(" ", ourRuns.Select(r => r.ToString("0.0", c)))}"));
         Console.WriteLine(string.Create(c, $"bare Jitter2:           {bareStep,8:0.00} us/step   runs {string.Join(" ", bareRuns.Select(r => r.ToString("0.0", c)))}"));
         Console.WriteLine(string.Create(c, $"bare, no trigger boxes: {Median(bareWithoutTriggersRuns),8:0.00} us/step"));
+        Console.WriteLine(string.Create(c, $"first frame:            {ours.FirstFrameMs,8:0.00} ms (every collider joins the world)"));
         Console.WriteLine(string.Create(c, $"whole engine frame:     {Median(frameRuns),8:0.00} us/frame (one fixed step, all engine work)"));
-        Console.WriteLine(string.Create(c, $"ratio {ratio:0.000} (median of run pairs {Median(pairRatios):0.000}), {allocPerStep:0.000} bytes allocated per step, {ours.TriggerCalls} trigger callbacks, ball at {ours.BallPosition}"));
+        Console.WriteLine(string.Create(c, $"ratio {ratio:0.000} (median of run pairs {Median(pairRatios):0.000}), {allocPerStep:0.000} bytes allocated per step (bare {bareAllocPerStep:0.000}), {ours.TriggerCalls} trigger callbacks, ball at {ours.BallPosition}"));
         Console.WriteLine(string.Create(c,
-            $"{{\"ourStepUs\":{ourStep:0.000},\"bareStepUs\":{bareStep:0.000},\"ratio\":{ratio:0.0000},\"allocBytesPerStep\":{allocPerStep:0.0000}," +
-            $"\"pairedRatio\":{Median(pairRatios):0.0000},\"bareNoTriggerBoxesStepUs\":{Median(bareWithoutTriggersRuns):0.000},\"engineFrameUs\":{Median(frameRuns):0.000}," +
+            $"{{\"ourStepUs\":{ourStep:0.000},\"bareStepUs\":{bareStep:0.000},\"ratio\":{ratio:0.0000},\"allocBytesPerStep\":{allocPerStep:0.0000},\"bareAllocBytesPerStep\":{bareAllocPerStep:0.0000}," +
+            $"\"pairedRatio\":{Median(pairRatios):0.0000},\"bareNoTriggerBoxesStepUs\":{Median(bareWithoutTriggersRuns):0.000},\"engineFrameUs\":{Median(frameRuns):0.000},\"firstFrameMs\":{ours.FirstFrameMs:0.00}," +
             $"\"staticBoxes\":{Columns * Rows},\"triggers\":{TriggerCount},\"stepsPerRun\":{StepsPerRun},\"runs\":{Runs},\"triggerCallbacks\":{ours.TriggerCalls}}}"));
         return 0;
     }
 
     private static double MicrosecondsPerStep(Action<int> steps)
     {
+        long ignored = 0;
+        return MicrosecondsPerStep(steps, ref ignored);
+    }
+
+    private static double MicrosecondsPerStep(Action<int> steps, ref long allocated)
+    {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         steps(StepsPerRun);
-        return Stopwatch.GetElapsedTime(start).TotalMicroseconds / StepsPerRun;
+        double us = Stopwatch.GetElapsedTime(start).TotalMicroseconds / StepsPerRun;
+        allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        return us;
     }
 
     private static double Median(List<double> values)
@@ -168,9 +177,14 @@ public static class PhysicsBench
             _scene = _engine.Scene;
             _ball = ball!;
             _counter = counter!;
-            // One frame starts the components, so the fixed-step list holds the driver.
+            // One frame starts the components, so the fixed-step list holds the driver, and its physics
+            // step takes in every collider.
+            long start = Stopwatch.GetTimestamp();
             _engine.Frame(Dt);
+            FirstFrameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
+
+        public double FirstFrameMs { get; }
 
         public int TriggerCalls => _counter.Calls;
         public Vector3 BallPosition => _ball.Transform.Position;

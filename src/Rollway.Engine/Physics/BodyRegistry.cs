@@ -10,7 +10,7 @@ using JBody = Jitter2.Dynamics.RigidBody;
 namespace Rollway.Engine.Physics;
 
 /// <summary>
-/// Keeps the Jitter2 world in step with the scene: which colliders and bodies take part, their shapes,
+/// Keeps the Jitter2 world in step with the scene: which colliders and bodies are in it, their shapes,
 /// where they stand, and the velocities of kinematic bodies. Changes are queued as they happen and applied
 /// in one pass before a step or a query, so a level switched on and off while it is built costs nothing.
 /// </summary>
@@ -367,7 +367,7 @@ internal sealed class BodyRegistry
         c.BuiltAsTrigger = c.IsTrigger;
         c.BuiltScale = c.Transform.LossyScale;
         Track(c.Transform).Colliders.Add(c);
-        CreateShapes(c, c.BuiltScale, c.Parts);
+        CreateShapes(c, c.BuiltScale, c.LocalShapes);
         if (body != null)
         {
             body.Colliders.Add(c);
@@ -378,10 +378,10 @@ internal sealed class BodyRegistry
         var orientation = ToJitter(c.Transform.Rotation);
         if (c.IsTrigger)
         {
-            foreach (var part in c.Parts) AddProxy(c, part, position, orientation);
+            foreach (var piece in c.LocalShapes) AddProxy(c, piece, position, orientation);
             return;
         }
-        if (c.Parts.Count == 0) return;
+        if (c.LocalShapes.Count == 0) return;
         var jb = _world.CreateRigidBody();
         jb.Tag = c;
         jb.MotionType = MotionType.Static;
@@ -389,11 +389,11 @@ internal sealed class BodyRegistry
         jb.Restitution = c.Bounciness;
         jb.Position = position;
         jb.Orientation = orientation;
-        foreach (var part in c.Parts)
+        foreach (var piece in c.LocalShapes)
         {
-            jb.AddShape(part, MassInertiaUpdateMode.Preserve);
-            c.Shapes.Add(part);
-            _byShape[part.ShapeId] = c;
+            jb.AddShape(piece, MassInertiaUpdateMode.Preserve);
+            c.Shapes.Add(piece);
+            _byShape[piece.ShapeId] = c;
         }
         c.StaticBody = jb;
     }
@@ -417,14 +417,14 @@ internal sealed class BodyRegistry
             c.Body.Colliders.Remove(c);
             QueueRebuild(c.Body);
         }
-        c.Parts.Clear();
+        c.LocalShapes.Clear();
         c.Body = null;
         c.Attached = false;
     }
 
-    private void AddProxy(Collider c, RigidBodyShape part, in JVector position, in JQuaternion orientation)
+    private void AddProxy(Collider c, RigidBodyShape piece, in JVector position, in JQuaternion orientation)
     {
-        var proxy = new TriggerProxy(c, part);
+        var proxy = new TriggerProxy(c, piece);
         proxy.SetPose(position, orientation);
         _triggers.AddProxy(proxy, active: false);
         c.Proxies.Add(proxy);
@@ -477,29 +477,28 @@ internal sealed class BodyRegistry
             c.Shapes.Clear();
             RemoveProxies(c);
             RelativePose(rb, c, out c.RelativePosition, out c.RelativeRotation);
-            if (c.IsTrigger) continue;
-            foreach (var part in c.Parts)
+            if (c.BuiltAsTrigger) continue;
+            foreach (var piece in c.LocalShapes)
             {
-                part.CalculateMassInertia(out _, out var partCenter, out float partMass);
-                sum += partMass * (c.RelativePosition + Vector3.Transform(ToEngine(partCenter), c.RelativeRotation));
-                mass += partMass;
+                piece.CalculateMassInertia(out _, out var pieceCenter, out float pieceMass);
+                sum += pieceMass * (c.RelativePosition + Vector3.Transform(ToEngine(pieceCenter), c.RelativeRotation));
+                mass += pieceMass;
             }
         }
         rb.Com = mass > 0f ? sum / mass : Vector3.Zero;
-        rb.BuiltScale = rb.Transform.LossyScale;
 
         foreach (var c in rb.Colliders)
         {
             var offset = c.RelativePosition - rb.Com;
-            foreach (var part in c.Parts)
+            foreach (var piece in c.LocalShapes)
             {
-                if (c.IsTrigger)
+                if (c.BuiltAsTrigger)
                 {
-                    c.Proxies.Add(new TriggerProxy(c, part));
+                    c.Proxies.Add(new TriggerProxy(c, piece));
                     continue;
                 }
                 bool plain = offset.LengthSquared() < 1e-12f && c.RelativeRotation == Quaternion.Identity;
-                RigidBodyShape shape = plain ? part : new TransformedShape(part, ToJitter(offset), ToJitterMatrix(c.RelativeRotation));
+                RigidBodyShape shape = plain ? piece : new TransformedShape(piece, ToJitter(offset), ToJitterMatrix(c.RelativeRotation));
                 jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 c.Shapes.Add(shape);
                 _byShape[shape.ShapeId] = c;
@@ -536,7 +535,7 @@ internal sealed class BodyRegistry
         bool any = false;
         foreach (var c in rb.Colliders)
         {
-            if (c.IsTrigger) continue;
+            if (c.BuiltAsTrigger) continue;
             friction = any ? MathF.Max(friction, c.Friction) : c.Friction;
             bounce = any ? MathF.Max(bounce, c.Bounciness) : c.Bounciness;
             any = true;

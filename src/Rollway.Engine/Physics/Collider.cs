@@ -4,15 +4,18 @@ using Jitter2.Collision.Shapes;
 namespace Rollway.Engine.Physics;
 
 /// <summary>
-/// The base of every collider. A collider takes part while it is enabled on an object active in the
+/// The base of every collider. A collider takes piece while it is enabled on an object active in the
 /// scene; it belongs to the nearest live <see cref="RigidBody"/> on its object or a parent, and with none
 /// it is static.
 /// </summary>
 /// <remarks>
 /// Its size follows the object's world scale, and <see cref="Center"/> offsets it in the object's own
-/// space. A trigger has no contact response: it reports <c>OnTriggerEnter</c>, <c>OnTriggerStay</c> and
-/// <c>OnTriggerExit</c> against colliders that carry a rigid body. Solid pairs report
-/// <c>OnCollisionEnter</c> and <c>OnCollisionExit</c>. Changes take effect at the next physics step or query.
+/// space. A trigger has no contact response. With another collider, where at least one of the two is
+/// carried by a rigid body, it reports <c>OnTriggerEnter</c> at the first step they overlap,
+/// <c>OnTriggerStay</c> at every later step while they do, and <c>OnTriggerExit</c> once. Solid pairs report <c>OnCollisionEnter</c> and
+/// <c>OnCollisionExit</c>. The components of both objects hear a contact, and so does the object of a body
+/// that carries the collider from a parent. Disabling a collider or ending its object ends its contacts
+/// with an exit. Changes take effect at the next physics step or query.
 /// </remarks>
 public abstract class Collider : Component
 {
@@ -61,7 +64,7 @@ public abstract class Collider : Component
         set { if (_center != value) { _center = value; ShapeChanged(); } }
     }
 
-    /// <summary>The rigid body that carries this collider, or null while it is static or not taking part.</summary>
+    /// <summary>The rigid body that carries this collider; null while it is static, or until the world takes it in (next step or query).</summary>
     public RigidBody? AttachedRigidBody => Body;
 
     // Runtime state kept by the physics world; a copy of the object starts without it.
@@ -80,7 +83,7 @@ public abstract class Collider : Component
     [NotCopied] internal Jitter2.Dynamics.RigidBody? StaticBody;
 
     /// <summary>The shapes in the collider's own frame (centre at the origin).</summary>
-    internal readonly List<RigidBodyShape> Parts = new(1);
+    internal readonly List<RigidBodyShape> LocalShapes = new(1);
 
     /// <summary>The shapes as placed in the physics world: on the static body or on the carrying rigid body.</summary>
     internal readonly List<RigidBodyShape> Shapes = new(1);

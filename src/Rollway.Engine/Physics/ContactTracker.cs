@@ -47,6 +47,8 @@ internal sealed class ContactTracker
         public Vector3 Point;
     }
 
+    private readonly record struct NewContact(long Key, Collider A, Collider B, Vector3 VelocityAMinusB, Vector3 Point);
+
     private readonly Scene _scene;
     private readonly World _world;
     private readonly DynamicTree _triggers;
@@ -54,6 +56,7 @@ internal sealed class ContactTracker
     private readonly Dictionary<long, int> _slots = new();
     private readonly List<Event> _events = new();
     private readonly List<IDynamicTreeProxy> _found = new();
+    private readonly List<NewContact> _newContacts = new();
     private BodyRegistry _registry = null!;
 
     public ContactTracker(Scene scene, World world, DynamicTree triggers)
@@ -189,15 +192,30 @@ internal sealed class ContactTracker
             var a = _registry.ColliderOf(contact.Key.Key1);
             var b = _registry.ColliderOf(contact.Key.Key2);
             if (a == null || b == null || a == b) continue;
-            if (_slots.TryGetValue(Key(a, b), out int slot))
+            long key = Key(a, b);
+            if (_slots.TryGetValue(key, out int slot))
             {
                 CollectionsMarshal.AsSpan(_pairs)[slot].Seen = true;
                 continue;
             }
+            if (AlreadyFound(key)) continue;
             // The solver has already stopped the two; report how fast they met.
             var velocity = (a.Body?.StepStartVelocity ?? Vector3.Zero) - (b.Body?.StepStartVelocity ?? Vector3.Zero);
-            Add(a, b, trigger: false, velocity, FirstPoint(ref contact));
+            _newContacts.Add(new NewContact(key, a, b, velocity, FirstPoint(ref contact)));
         }
+        // The simulation keeps its contacts in the order it found them, which varies from process to
+        // process; callbacks go out in collider order instead.
+        if (_newContacts.Count > 1) _newContacts.Sort(static (x, y) => x.Key.CompareTo(y.Key));
+        foreach (var n in _newContacts) Add(n.A, n.B, trigger: false, n.VelocityAMinusB, n.Point);
+        _newContacts.Clear();
+    }
+
+    /// <summary>A collider pair already found this step (a mesh touches through several triangles).</summary>
+    private bool AlreadyFound(long key)
+    {
+        foreach (var n in _newContacts)
+            if (n.Key == key) return true;
+        return false;
     }
 
     private static Vector3 FirstPoint(ref ContactData contact)

@@ -41,11 +41,17 @@ public sealed class PhysicsWorld : IDisposable
 
     internal BodyRegistry Registry { get; }
 
-    /// <summary>Gravity for bodies that use it. Default (0, −9.81, 0).</summary>
+    /// <summary>Gravity for bodies that use it, in units per second squared. Default (0, −9.81, 0).</summary>
     public Vector3 Gravity
     {
         get => ToEngine(_world.Gravity);
-        set => _world.Gravity = ToJitter(value);
+        set
+        {
+            if (!float.IsFinite(value.X + value.Y + value.Z)) throw new ArgumentOutOfRangeException(nameof(value), value, "Gravity must be finite.");
+            _world.Gravity = ToJitter(value);
+            // Bodies at rest sleep; they must feel the new pull at once.
+            foreach (var rb in Registry.Bodies) rb.Jitter!.SetActivationState(true);
+        }
     }
 
     internal void Step(float dt)

@@ -164,7 +164,6 @@ public sealed class RigidBody : Component
     // Runtime state kept by the physics world; a copy of the object starts without it.
     [NotCopied] internal Jitter2.Dynamics.RigidBody? Jitter;
     [NotCopied] internal Vector3 Com;
-    [NotCopied] internal Vector3 BuiltScale;
     [NotCopied] internal Vector3 PendingForce;
     [NotCopied] internal Vector3 PendingImpulse;
     /// <summary>The velocity the last step began with: a new contact reports how fast the two met.</summary>

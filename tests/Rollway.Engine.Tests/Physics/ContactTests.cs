@@ -86,6 +86,25 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_body_resting_in_a_trigger_keeps_reporting_stays()
+    {
+        ContactLog? zone = null;
+        RigidBody? ball = null;
+        var t = new TestEngine(s =>
+        {
+            Floor(s);
+            zone = TriggerBox(s, new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 3f));
+            ball = Ball(s, new Vector3(0f, 1f, 0f), angularDrag: 15f);
+        });
+        t.Seconds(3f);
+        Assert.True(ball!.Velocity.Length() < 1e-3f, "the ball should be at rest");
+        int stays = zone!.Count("stay ball");
+        t.Frames(50);
+        Assert.Equal(stays + 50, zone.Count("stay ball"));
+        Assert.Equal(0, zone.Count("exit ball"));
+    }
+
+    [Fact]
     public void A_collider_on_a_child_of_a_body_reports_to_the_child_and_to_the_body()
     {
         ContactLog? zone = null, ball = null, shell = null;

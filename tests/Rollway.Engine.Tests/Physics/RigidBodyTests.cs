@@ -185,6 +185,51 @@ public class RigidBodyTests
         Assert.Equal(Vector3.Zero, ball.Velocity);
     }
 
+    [Fact]
+    public void A_rigid_body_added_at_run_time_carries_the_colliders_there_and_leaves_them_static_when_it_goes()
+    {
+        BoxCollider? crate = null;
+        var t = new TestEngine(s =>
+        {
+            Floor(s);
+            crate = Box(s, new Vector3(0f, 3f, 0f), Vector3.One, "crate");
+        });
+        t.Seconds(0.5f);
+        Assert.Equal(3f, crate!.Transform.Position.Y, 4);
+
+        var body = crate.Owner.AddComponent<RigidBody>();
+        t.Seconds(1.5f);
+        Assert.Same(body, crate.AttachedRigidBody);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
+
+        crate.Transform.Position = new Vector3(0f, 3f, 0f);
+        body.Enabled = false;
+        t.Seconds(0.5f);
+        Assert.Null(crate.AttachedRigidBody);
+        Assert.Equal(3f, crate.Transform.Position.Y, 4);
+        var found = new List<Collider>();
+        Assert.Equal(1, t.Scene.Physics.OverlapSphere(new Vector3(0f, 3f, 0f), 0.1f, found));
+    }
+
+    [Fact]
+    public void A_copy_of_a_physics_object_takes_part_on_its_own()
+    {
+        RigidBody? template = null;
+        var t = new TestEngine(s =>
+        {
+            Floor(s);
+            template = Ball(s, new Vector3(0f, 0.5f, 0f), "template");
+            template.Mass = 3f;
+        });
+        t.Frames(2);
+        var copy = t.Scene.Instantiate(template!.Owner, new Vector3(5f, 4f, 0f), Quaternion.Identity).GetComponent<RigidBody>()!;
+        t.Seconds(2f);
+        Assert.Equal(3f, copy.Mass);
+        Assert.Equal(0.5f, copy.Transform.Position.Y, 1);
+        Assert.Equal(5f, copy.Transform.Position.X, 1);
+        Assert.Equal(0f, template.Transform.Position.X, 3);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }
