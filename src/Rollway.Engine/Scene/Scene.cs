@@ -18,7 +18,7 @@ public sealed class Scene
     private readonly ComponentList _fixedUpdaters = new();
     private readonly ComponentList _updaters = new();
     private readonly ComponentList _lateUpdaters = new();
-    private readonly List<Component> _allComponents = new();
+    private readonly List<Component> _stopped = new();
     private readonly List<(SceneObject Target, double Due)> _pendingDestroys = new();
     private readonly List<SceneObject> _destroyNow = new();
     private bool _building = true;
@@ -53,9 +53,6 @@ public sealed class Scene
     /// <summary>This scene's physics world, made on first use.</summary>
     public PhysicsWorld Physics => _physics ??= new PhysicsWorld(this);
     internal bool HasPhysics => _physics != null;
-
-    /// <summary>Every component ever added to this scene, destroyed ones excluded after the frame they go.</summary>
-    internal List<Component> AllComponents => _allComponents;
 
     /// <summary>Creates an object at the root or under <paramref name="parent"/>, at the parent's origin.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
@@ -202,7 +199,7 @@ public sealed class Scene
         _fixedUpdaters.Clear();
         _updaters.Clear();
         _lateUpdaters.Clear();
-        _allComponents.Clear();
+        _stopped.Clear();
     }
 
     // ---- activation and the component lifecycle ---------------------------------------------
@@ -225,7 +222,6 @@ public sealed class Scene
 
     internal void OnComponentAdded(Component c)
     {
-        _allComponents.Add(c);
         if (_building) return;
         if (c.Owner.ActiveInHierarchy) Wake(c);
     }
@@ -283,9 +279,10 @@ public sealed class Scene
             if ((c.HookMask & Hooks.OnEnable) != 0) Call(c, Hooks.OnEnable);
             if (c.Live) _startQueue.Add(c);
         }
-        else if ((c.HookMask & Hooks.OnDisable) != 0)
+        else
         {
-            Call(c, Hooks.OnDisable);
+            if (c.Listed) _stopped.Add(c);
+            if ((c.HookMask & Hooks.OnDisable) != 0) Call(c, Hooks.OnDisable);
         }
     }
 
@@ -335,17 +332,14 @@ public sealed class Scene
     /// <summary>Drops components that stopped being live from the per-frame lists.</summary>
     internal void CompactLists()
     {
+        // Only frames in which something stopped pay for compaction.
+        if (_stopped.Count == 0) return;
         _fixedUpdaters.Compact();
         _updaters.Compact();
         _lateUpdaters.Compact();
-        MarkUnlisted(_allComponents);
-        _allComponents.RemoveAll(static c => c.Destroyed);
-    }
-
-    private static void MarkUnlisted(List<Component> all)
-    {
-        foreach (var c in all)
+        foreach (var c in _stopped)
             if (!c.Live) c.Listed = false;
+        _stopped.Clear();
     }
 
     /// <summary>Calls one hook, logging an exception with the class and object name; the frame goes on.</summary>
