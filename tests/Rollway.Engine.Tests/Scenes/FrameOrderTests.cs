@@ -45,3 +45,31 @@ public class FrameOrderTests
         Assert.Null(t.Scene.Find("a"));
     }
 }
+
+public class HookDiscoveryTests
+{
+    private class Base : Component
+    {
+        public int Updates;
+        protected internal override void Update() => Updates++;
+    }
+
+    private sealed class Derived : Base;
+
+    private sealed class Idle : Component;
+
+    [Fact]
+    public void Hooks_are_found_once_per_class_including_inherited_overrides()
+    {
+        Assert.Equal(Hooks.Update, ComponentHooks.Of(typeof(Derived)));
+        Assert.Equal(Hooks.None, ComponentHooks.Of(typeof(Idle)));
+        Derived? d = null;
+        var t = new TestEngine(s =>
+        {
+            d = s.CreateObject("d").AddComponent<Derived>();
+            s.CreateObject("idle").AddComponent<Idle>();
+        });
+        t.Frames(3);
+        Assert.Equal(3, d!.Updates);
+    }
+}
