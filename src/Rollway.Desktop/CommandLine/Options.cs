@@ -1,0 +1,22 @@
+namespace Rollway.Desktop.CommandLine;
+
+/// <summary>What the command line asked for; see <see cref="OptionsParser.Usage"/>.</summary>
+public sealed record Options
+{
+    public bool Headless { get; init; }
+    /// <summary>Frames per simulated second in headless runs.</summary>
+    public int Fps { get; init; } = 60;
+    /// <summary>A scene name or build index, resolved against the build list; null: the first scene.</summary>
+    public string? Scene { get; init; }
+    /// <summary>Stored under "CurrentLevel" before the first scene starts.</summary>
+    public int? Level { get; init; }
+    public bool Autoplay { get; init; }
+    public int? Frames { get; init; }
+    /// <summary>Stop after this many seconds of simulated time (frame time before the time scale, so a pause still counts).</summary>
+    public double? MaxSeconds { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Uncapped { get; init; }
+    public string? DataDir { get; init; }
+    public bool Report { get; init; }
+    public bool Help { get; init; }
+}

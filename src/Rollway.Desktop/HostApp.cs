@@ -1,0 +1,116 @@
+using Rollway.Desktop.CommandLine;
+using Rollway.Engine;
+using Rollway.Engine.Audio;
+using Rollway.Engine.Input;
+using Rollway.Engine.Platform;
+
+namespace Rollway.Desktop;
+
+/// <summary>Joins the engine, a game's build list and the desktop: reads the command line, runs, reports.</summary>
+public static class HostApp
+{
+    /// <summary>Runs the game; returns the exit status (0 normal stop, 1 crash, 2 bad command line).</summary>
+    public static int Run(string[] args, IReadOnlyList<SceneEntry> buildList, Func<GameEngine, IAutopilot?> autopilot,
+        TextWriter stdout, TextWriter stderr)
+    {
+        if (!OptionsParser.TryParse(args, out var options, out var error))
+        {
+            stderr.WriteLine($"Rollway: {error}");
+            return 2;
+        }
+        if (options.Help)
+        {
+            stdout.WriteLine(OptionsParser.Usage);
+            return 0;
+        }
+        if (!TryResolveScene(buildList, options.Scene, out var entry, out error))
+        {
+            stderr.WriteLine($"Rollway: {error}");
+            return 2;
+        }
+
+        var services = RunServices.Create(options);
+        try
+        {
+            var (engine, meter) = options.Headless
+                ? RunHeadless(options, services, buildList, entry, autopilot)
+                : WindowRun.Run(options, services, buildList, entry, autopilot);
+            if (options.Report) stdout.WriteLine(RunReport.Build(engine, meter));
+            return 0;
+        }
+        catch (Exception e)
+        {
+            services.Log.Error($"Crash: {e}");
+            stderr.WriteLine($"Rollway stopped on an unexpected error: {e.GetType().Name}: {e.Message} (details in the log)");
+            return 1;
+        }
+    }
+
+    private static bool TryResolveScene(IReadOnlyList<SceneEntry> buildList, string? scene, out SceneEntry entry, out string error)
+    {
+        error = "";
+        entry = buildList[0];
+        if (scene == null) return true;
+        try
+        {
+            // The engine's own lookup, so names and indices mean exactly what a scene load means.
+            entry = new GameEngine(buildList).Scenes.Resolve(scene);
+            return true;
+        }
+        catch (UnknownSceneException e)
+        {
+            error = $"--scene: {e.Message}";
+            return false;
+        }
+    }
+
+    internal static RuntimePlatform CurrentPlatform =>
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
+        : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer
+        : RuntimePlatform.LinuxPlayer;
+
+    /// <summary>Stores --level and starts the first scene, then attaches the autopilot.</summary>
+    internal static IAutopilot? Start(GameEngine engine, Options options, SceneEntry entry, Func<GameEngine, IAutopilot?> autopilot)
+    {
+        if (options.Level is { } level) engine.Prefs.SetInt("CurrentLevel", level);
+        engine.Start(entry);
+        if (!options.Autoplay) return null;
+        var pilot = autopilot(engine);
+        if (pilot == null) engine.Log.Info("--autoplay: no autopilot is built in yet; nothing drives the game.");
+        pilot?.Attach(engine);
+        return pilot;
+    }
+
+    private static (GameEngine, RunMeter) RunHeadless(Options options, RunServices services, IReadOnlyList<SceneEntry> buildList,
+        SceneEntry entry, Func<GameEngine, IAutopilot?> autopilot)
+    {
+        var engine = new GameEngine(buildList, new EngineServices
+        {
+            Log = services.Log,
+            Prefs = services.Prefs,
+            Platform = new HeadlessPlatform(services.Log),
+            Audio = new SilentAudio(),
+            PlatformId = CurrentPlatform,
+        });
+        if (options.Screenshot != null) services.Log.Info("--screenshot is for window runs; a headless run draws nothing.");
+        var meter = new RunMeter();
+        var stop = new StopRule(options);
+        var pilot = Start(engine, options, entry, autopilot);
+        float dt = 1f / options.Fps;
+        try
+        {
+            while (true)
+            {
+                pilot?.Update();
+                engine.Frame(dt);
+                meter.FrameDone();
+                if (stop.IsLast(engine, meter.Frames)) break;
+            }
+        }
+        finally
+        {
+            engine.Shutdown();
+        }
+        return (engine, meter);
+    }
+}

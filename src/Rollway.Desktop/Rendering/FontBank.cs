@@ -1,0 +1,173 @@
+using System.Numerics;
+using Raylib_cs;
+using Rollway.Engine.Platform;
+using Rollway.Engine.Ui;
+
+namespace Rollway.Desktop.Rendering;
+
+/// <summary>
+/// The interface font at a ladder of sizes, drawn from the nearest size at or above the one asked
+/// for, so text stays sharp at any size. DejaVu Sans (bold when present), else Raylib's built-in
+/// font. Glyphs are rasterised on worker threads from start-up; a size's texture is uploaded the
+/// first time it is drawn.
+/// </summary>
+internal sealed unsafe class FontBank : IDisposable
+{
+    private const int Padding = 4;
+    private static readonly int[] Sizes = [12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128];
+    private static readonly string[] Candidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+    ];
+
+    /// <summary>One size's glyphs and atlas image, made without the window.</summary>
+    private sealed class Raster
+    {
+        public int Size;
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Image Atlas;
+        public int Count;
+    }
+
+    private readonly Task<Raster>[]? _rasters;
+    private readonly FontFace?[] _faces = new FontFace?[Sizes.Length];
+    private FontFace? _builtIn;
+
+    /// <summary>Starts rasterising; call before the window opens.</summary>
+    public FontBank(ILog log)
+    {
+        var path = Candidates.FirstOrDefault(File.Exists);
+        if (path == null)
+        {
+            log.Info("No DejaVu Sans font found; the interface uses Raylib's built-in font.");
+            return;
+        }
+        var ttf = File.ReadAllBytes(path);
+        var codepoints = Codepoints();
+        _rasters = new Task<Raster>[Sizes.Length];
+        for (int i = 0; i < Sizes.Length; i++)
+        {
+            int size = Sizes[i];
+            _rasters[i] = Task.Run(() => Rasterise(ttf, size, codepoints));
+        }
+        log.Info($"Interface font: {path}.");
+    }
+
+    /// <summary>The face to draw text of <paramref name="pixelSize"/> pixels from; needs the window.</summary>
+    public FontFace For(float pixelSize)
+    {
+        if (_rasters == null) return _builtIn ??= new FontFace(Raylib.GetFontDefault());
+        int slot = Sizes.Length - 1;
+        for (int i = 0; i < Sizes.Length; i++)
+            if (Sizes[i] >= pixelSize) { slot = i; break; }
+        return _faces[slot] ??= Upload(_rasters[slot].Result);
+    }
+
+    /// <summary>Draws <paramref name="text"/> aligned inside a rectangle, centred vertically; "\n" breaks lines.</summary>
+    public void Draw(string text, Vector2 position, Vector2 size, float fontSize, TextAlign align, Color tint)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0f) return;
+        var face = For(fontSize);
+        float scale = fontSize / face.BaseSize;
+        int lines = 1;
+        foreach (char c in text) if (c == '\n') lines++;
+        float y = position.Y + (size.Y - lines * fontSize) * 0.5f;
+
+        var rest = text.AsSpan();
+        while (true)
+        {
+            int br = rest.IndexOf('\n');
+            var line = br < 0 ? rest : rest[..br];
+            float width = face.Measure(line, scale);
+            float x = align switch
+            {
+                TextAlign.Left => position.X,
+                TextAlign.Right => position.X + size.X - width,
+                _ => position.X + (size.X - width) * 0.5f,
+            };
+            DrawLine(face, line, MathF.Round(x), MathF.Round(y), scale, tint);
+            if (br < 0) break;
+            rest = rest[(br + 1)..];
+            y += fontSize;
+        }
+    }
+
+    private static void DrawLine(FontFace face, ReadOnlySpan<char> line, float x, float y, float scale, Color tint)
+    {
+        var font = face.Font;
+        float pad = font.GlyphPadding;
+        foreach (char c in line)
+        {
+            int g = face.GlyphIndex(c);
+            if (c != ' ')
+            {
+                var rec = font.Recs[g];
+                var info = font.Glyphs[g];
+                var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+                var dest = new Rectangle(x + (info.OffsetX - pad) * scale, y + (info.OffsetY - pad) * scale,
+                    (rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
+                Raylib.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, 0f, tint);
+            }
+            x += face.Advance(g) * scale;
+        }
+    }
+
+    private static Raster Rasterise(byte[] ttf, int size, int[] codepoints)
+    {
+        var raster = new Raster { Size = size, Count = codepoints.Length };
+        fixed (byte* data = ttf)
+        fixed (int* cps = codepoints)
+            raster.Glyphs = Raylib.LoadFontData(data, ttf.Length, size, cps, codepoints.Length, FontType.Default);
+        Rectangle* recs = null;
+        raster.Atlas = Raylib.GenImageFontAtlas(raster.Glyphs, &recs, codepoints.Length, size, Padding, 0);
+        raster.Recs = recs;
+        // On the CPU here rather than on the GPU at upload (see TextureBank).
+        Raylib.ImageMipmaps(ref raster.Atlas);
+        return raster;
+    }
+
+    private static FontFace Upload(Raster raster)
+    {
+        var font = new Font
+        {
+            BaseSize = raster.Size,
+            GlyphCount = raster.Count,
+            GlyphPadding = Padding,
+            Glyphs = raster.Glyphs,
+            Recs = raster.Recs,
+            Texture = Raylib.LoadTextureFromImage(raster.Atlas),
+        };
+        Raylib.UnloadImage(raster.Atlas);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return new FontFace(font);
+    }
+
+    /// <summary>Printable Latin-1 and the few symbols the interface may show.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange([0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x20AC, 0x2605, 0x2606, 0x2713, 0x2715]);
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < _faces.Length; i++)
+        {
+            if (_faces[i] is { } face) Raylib.UnloadFont(face.Font);
+            else if (_rasters is { } rasters && rasters[i].IsCompletedSuccessfully)
+            {
+                // Rasterised but never drawn: free its glyphs and atlas here.
+                var raster = rasters[i].Result;
+                Raylib.UnloadFontData(raster.Glyphs, raster.Count);
+                Raylib.MemFree(raster.Recs);
+                Raylib.UnloadImage(raster.Atlas);
+            }
+        }
+        Array.Clear(_faces);
+    }
+}

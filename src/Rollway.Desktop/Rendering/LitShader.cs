@@ -1,0 +1,172 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Rollway.Desktop.Rendering;
+
+/// <summary>
+/// The one surface shader and the pass that draws meshes with it: base colour mixed with a pattern
+/// colour by a mask texture, one directional light with a soft hemisphere ambient and a small
+/// highlight, emission, then fog. The pass keeps the program bound and sets only what changes from
+/// one mesh to the next, which matters on a software renderer where every state change costs.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private const string VertexSource =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        void main()
+        {
+            fragWorld = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            fragUv = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource =
+        """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec2 fragUv;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 baseColor;
+        uniform vec4 patternColor;
+        uniform float patternScale;
+        uniform vec3 emission;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec4 fogParams;
+        out vec4 finalColor;
+        void main()
+        {
+            float mask = texture(texture0, fragUv * patternScale).r;
+            vec4 albedo = mix(baseColor, patternColor, mask) * fragColor;
+            vec3 n = normalize(fragNormal);
+            vec3 toLight = -lightDir;
+            float diffuse = max(dot(n, toLight), 0.0);
+            vec3 toEye = viewPos - fragWorld;
+            float dist = length(toEye);
+            vec3 h = normalize(toEye / max(dist, 1e-4) + toLight);
+            float shine = pow(max(dot(n, h), 0.0), 32.0) * 0.2 * step(0.0, diffuse);
+            // Sky-lit from above, ground-lit from below: keeps shape readable on the shadow side.
+            vec3 amb = ambient * (0.8 + 0.4 * n.y);
+            vec3 color = albedo.rgb * (amb + lightColor * diffuse) + lightColor * shine + emission;
+            float fog = 0.0;
+            if (fogParams.x > 2.5) fog = 1.0 - exp(-pow(fogParams.w * dist, 2.0));
+            else if (fogParams.x > 1.5) fog = 1.0 - exp(-fogParams.w * dist);
+            else if (fogParams.x > 0.5) fog = clamp((dist - fogParams.y) / max(fogParams.z - fogParams.y, 1e-4), 0.0, 1.0);
+            finalColor = vec4(mix(color, fogColor, fog), albedo.a);
+        }
+        """;
+
+    private readonly int _baseColor, _patternColor, _patternScale, _emission;
+    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogParams;
+    private readonly int _mvp, _model, _normal, _sampler;
+
+    private Matrix4x4 _viewProjection;
+    private Rollway.Engine.Rendering.Material? _lastMaterial;
+    private uint _lastTexture;
+
+    public LitShader()
+    {
+        Shader = ShaderLoader.Load(VertexSource, FragmentSource, "surface");
+        _baseColor = Raylib.GetShaderLocation(Shader, "baseColor");
+        _patternColor = Raylib.GetShaderLocation(Shader, "patternColor");
+        _patternScale = Raylib.GetShaderLocation(Shader, "patternScale");
+        _emission = Raylib.GetShaderLocation(Shader, "emission");
+        _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        _ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
+        _mvp = Raylib.GetShaderLocation(Shader, "mvp");
+        _model = Raylib.GetShaderLocation(Shader, "matModel");
+        _normal = Raylib.GetShaderLocation(Shader, "matNormal");
+        _sampler = Raylib.GetShaderLocation(Shader, "texture0");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>
+    /// Starts drawing meshes: binds the program and sets the frame's light, ambient, eye and fog (all in
+    /// Raylib's space) under the current Raylib view and projection.
+    /// </summary>
+    public void Begin(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos, Vector3 fogColor, Vector4 fogParams)
+    {
+        Rlgl.DrawRenderBatchActive();
+        _viewProjection = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
+        Rlgl.EnableShader(Shader.Id);
+        Set(_lightDir, lightDir);
+        Set(_lightColor, lightColor);
+        Set(_ambient, ambient);
+        Set(_viewPos, viewPos);
+        Set(_fogColor, fogColor);
+        Set(_fogParams, fogParams);
+        int unit = 0;
+        Rlgl.SetUniform(_sampler, &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
+        _lastMaterial = null;
+        _lastTexture = 0;
+    }
+
+    /// <summary>Draws the parts of one uploaded mesh with <paramref name="model"/> (Raylib's layout) and a material.</summary>
+    public void Draw(Raylib_cs.Mesh[] parts, in Matrix4x4 model, Rollway.Engine.Rendering.Material material, Texture2D pattern)
+    {
+        Rlgl.SetUniformMatrix(_mvp, _viewProjection * model);
+        Rlgl.SetUniformMatrix(_model, model);
+        Matrix4x4.Invert(model, out var inverse);
+        Rlgl.SetUniformMatrix(_normal, Matrix4x4.Transpose(inverse));
+        // Renderers sharing a material share its values for the whole frame.
+        if (!ReferenceEquals(material, _lastMaterial))
+        {
+            Set(_baseColor, RaylibSpace.Vector(material.Color));
+            Set(_patternColor, RaylibSpace.Vector(material.PatternColor));
+            float scale = material.Pattern == Rollway.Engine.Rendering.TexturePattern.None ? 1f : material.PatternScale;
+            Rlgl.SetUniform(_patternScale, &scale, (int)ShaderUniformDataType.Float, 1);
+            Set(_emission, RaylibSpace.Rgb(material.EmissionColor));
+            _lastMaterial = material;
+        }
+        if (pattern.Id != _lastTexture)
+        {
+            Rlgl.EnableTexture(pattern.Id);
+            _lastTexture = pattern.Id;
+        }
+        foreach (var part in parts)
+        {
+            Rlgl.EnableVertexArray(part.VaoId);
+            Rlgl.DrawVertexArrayElements(0, part.TriangleCount * 3, null);
+        }
+    }
+
+    public void End()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        _lastMaterial = null;
+    }
+
+    private static void Set(int location, Vector3 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
+
+    private static void Set(int location, Vector4 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec4, 1);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

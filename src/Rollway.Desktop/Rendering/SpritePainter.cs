@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Rollway.Desktop.Rendering;
+
+/// <summary>
+/// The interface's sprites, painted by code: white shapes on a transparent ground (tinted when
+/// drawn), in a square from -1 to 1 with +Y up.
+/// </summary>
+internal static class SpritePainter
+{
+    /// <summary>Every sprite name an interface draw command may use.</summary>
+    public static readonly string[] Names =
+    [
+        "circle", "rounded", "glow", "soft", "pause", "play", "arrow-left", "arrow-right", "arrow-up", "arrow-down",
+        "camera", "jump", "home", "restart", "lock", "star", "coin", "close", "check", "gear", "sound",
+    ];
+
+    /// <summary>Alpha and brightness at a point of the named sprite; <paramref name="pixel"/> is one pixel in sprite units.</summary>
+    public static (float Alpha, float Shade) Paint(string name, Vector2 p, float pixel)
+    {
+        float r = p.Length();
+        switch (name)
+        {
+            case "glow":
+                return (MathF.Exp(-r * r * 4f) * Math.Clamp(1f - r, 0f, 1f), 1f);
+            case "soft":
+                float edge = Math.Clamp(1f - r, 0f, 1f);
+                return (edge * edge * (3f - 2f * edge), 1f);
+            case "coin":
+                float shade = Sdf.Ring(p, Vector2.Zero, 0.7f, 0.05f) < 0f ? 0.72f : Sdf.Circle(p, Vector2.Zero, 0.45f) < 0f ? 0.86f : 1f;
+                return (Coverage(Sdf.Circle(p, Vector2.Zero, 0.95f), pixel), shade);
+            default:
+                return (Coverage(Distance(name, p), pixel), 1f);
+        }
+    }
+
+    private static float Coverage(float distance, float pixel) => Math.Clamp(0.5f - distance / pixel, 0f, 1f);
+
+    private static float Distance(string name, Vector2 p) => name switch
+    {
+        "circle" or "rounded" => Sdf.Circle(p, Vector2.Zero, 1f),
+        "pause" => Sdf.Union(Sdf.Box(p, new(-0.33f, 0), new(0.15f, 0.62f), 0.06f), Sdf.Box(p, new(0.33f, 0), new(0.15f, 0.62f), 0.06f)),
+        "play" => Sdf.Polygon(p, [new(-0.45f, -0.62f), new(0.65f, 0f), new(-0.45f, 0.62f)]) - 0.04f,
+        "arrow-right" => Arrow(p),
+        "arrow-left" => Arrow(Sdf.Turn(p, 180f)),
+        "arrow-up" => Arrow(Sdf.Turn(p, -90f)),
+        "arrow-down" => Arrow(Sdf.Turn(p, 90f)),
+        "camera" => Camera(p),
+        "jump" => Sdf.Union(Arrow(Sdf.Turn(p - new Vector2(0, 0.15f), -90f) * 1.15f) / 1.15f, Sdf.Box(p, new(0, -0.72f), new(0.6f, 0.09f), 0.05f)),
+        "home" => Home(p),
+        "restart" => Restart(p),
+        "lock" => Lock(p),
+        "star" => Star(p),
+        "close" => Sdf.Union(Sdf.Segment(p, new(-0.55f, -0.55f), new(0.55f, 0.55f), 0.14f), Sdf.Segment(p, new(-0.55f, 0.55f), new(0.55f, -0.55f), 0.14f)),
+        "check" => Sdf.Union(Sdf.Segment(p, new(-0.62f, 0.02f), new(-0.18f, -0.45f), 0.14f), Sdf.Segment(p, new(-0.18f, -0.45f), new(0.65f, 0.5f), 0.14f)),
+        "gear" => Gear(p),
+        "sound" => Sound(p),
+        _ => throw new ArgumentException($"No sprite is painted under the name \"{name}\".", nameof(name)),
+    };
+
+    /// <summary>An arrow pointing right: a shaft and a head.</summary>
+    private static float Arrow(Vector2 p) =>
+        Sdf.Union(Sdf.Box(p, new(-0.25f, 0), new(0.4f, 0.17f), 0.04f),
+            Sdf.Polygon(p, [new(0.05f, -0.62f), new(0.75f, 0f), new(0.05f, 0.62f)]) - 0.03f);
+
+    private static float Camera(Vector2 p)
+    {
+        float body = Sdf.Union(Sdf.Box(p, new(0, -0.1f), new(0.8f, 0.5f), 0.12f), Sdf.Box(p, new(-0.3f, 0.45f), new(0.22f, 0.12f), 0.05f));
+        float lens = Sdf.Circle(p, new(0.05f, -0.1f), 0.34f);
+        return Sdf.Union(Sdf.Cut(body, lens), Sdf.Circle(p, new(0.05f, -0.1f), 0.2f));
+    }
+
+    private static float Home(Vector2 p)
+    {
+        float roof = Sdf.Polygon(p, [new(-0.85f, 0.05f), new(0f, 0.8f), new(0.85f, 0.05f)]) - 0.03f;
+        float body = Sdf.Box(p, new(0, -0.38f), new(0.55f, 0.42f), 0.03f);
+        float door = Sdf.Box(p, new(0, -0.55f), new(0.16f, 0.27f));
+        return Sdf.Cut(Sdf.Union(roof, body), door);
+    }
+
+    private static float Restart(Vector2 p)
+    {
+        // A ring open at the upper right, with the arrowhead at one end of the gap.
+        float ring = Sdf.Ring(p, Vector2.Zero, 0.58f, 0.13f);
+        float arc = Sdf.Cut(ring, Sdf.Polygon(p, [Vector2.Zero, Clock(10f, 1.5f), Clock(40f, 1.5f), Clock(70f, 1.5f)]));
+        var tip = Clock(10f, 0.58f);
+        float head = Sdf.Polygon(p, [tip + new Vector2(-0.05f, 0.34f), tip + new Vector2(0.36f, 0.0f), tip + new Vector2(-0.05f, -0.34f)]);
+        return Sdf.Union(arc, head);
+    }
+
+    /// <summary>The point at <paramref name="degrees"/> clockwise from straight up, <paramref name="radius"/> from the centre.</summary>
+    private static Vector2 Clock(float degrees, float radius)
+    {
+        float a = degrees * MathF.PI / 180f;
+        return new Vector2(MathF.Sin(a), MathF.Cos(a)) * radius;
+    }
+
+    private static float Lock(Vector2 p)
+    {
+        float shackle = Sdf.Intersect(Sdf.Ring(p, new(0, 0.22f), 0.38f, 0.11f), 0.15f - p.Y);
+        float posts = Sdf.Union(Sdf.Box(p, new(-0.38f, 0.15f), new(0.11f, 0.1f)), Sdf.Box(p, new(0.38f, 0.15f), new(0.11f, 0.1f)));
+        float body = Sdf.Box(p, new(0, -0.4f), new(0.62f, 0.45f), 0.1f);
+        float hole = Sdf.Union(Sdf.Circle(p, new(0, -0.3f), 0.12f), Sdf.Box(p, new(0, -0.5f), new(0.05f, 0.17f)));
+        return Sdf.Union(Sdf.Union(shackle, posts), Sdf.Cut(body, hole));
+    }
+
+    private static float Star(Vector2 p)
+    {
+        Span<Vector2> v = stackalloc Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = MathF.PI / 5f * i;
+            float r = i % 2 == 0 ? 0.95f : 0.4f;
+            v[i] = new Vector2(MathF.Sin(a) * r, MathF.Cos(a) * r - 0.05f);
+        }
+        return Sdf.Polygon(p, v) - 0.02f;
+    }
+
+    private static float Gear(Vector2 p)
+    {
+        float d = Sdf.Circle(p, Vector2.Zero, 0.58f);
+        for (int i = 0; i < 8; i++)
+            d = Sdf.Union(d, Sdf.Box(Sdf.Turn(p, i * 45f), new(0.72f, 0), new(0.2f, 0.14f), 0.04f));
+        return Sdf.Cut(d, Sdf.Circle(p, Vector2.Zero, 0.25f));
+    }
+
+    private static float Sound(Vector2 p)
+    {
+        float speaker = Sdf.Polygon(p, [new(-0.75f, -0.25f), new(-0.4f, -0.25f), new(0f, -0.62f), new(0f, 0.62f), new(-0.4f, 0.25f), new(-0.75f, 0.25f)]);
+        float waves = Sdf.Union(Sdf.Ring(p, new(0, 0), 0.38f, 0.07f), Sdf.Ring(p, new(0, 0), 0.68f, 0.07f));
+        waves = Sdf.Intersect(waves, Sdf.Polygon(p, [new(0.1f, 0f), new(1f, -0.9f), new(1f, 0.9f)]));
+        return Sdf.Union(speaker, waves);
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Raylib_cs;
+using Rollway.Engine.Platform;
+using Rollway.Engine.Ui;
+
+namespace Rollway.Desktop.Rendering;
+
+/// <summary>Draws the interface's draw list over the frame: fills, rounded rectangles, sprites, partial fills and text.</summary>
+internal sealed class UiRenderer
+{
+    private const int RadialSteps = 72;
+
+    private readonly TextureBank _textures;
+    private readonly FontBank _fonts;
+    private readonly ILog _log;
+    private readonly List<UiDrawCommand> _commands = new(256);
+    private readonly HashSet<string> _unknownSprites = new(StringComparer.Ordinal);
+
+    public UiRenderer(TextureBank textures, FontBank fonts, ILog log)
+    {
+        _textures = textures;
+        _fonts = fonts;
+        _log = log;
+    }
+
+    public void Draw(UiSystem ui, Vector2 screen)
+    {
+        _commands.Clear();
+        ui.CollectDrawCommands(_commands, screen);
+        for (int i = 0; i < _commands.Count; i++)
+        {
+            var cmd = _commands[i];
+            var tint = RaylibSpace.Color(cmd.Color);
+            if (tint.A == 0) continue;
+            if (cmd.Kind == UiDrawKind.Text)
+            {
+                if (cmd.Text != null) _fonts.Draw(cmd.Text, cmd.Position, cmd.Size, cmd.FontSize, cmd.Align, tint);
+                continue;
+            }
+            DrawRect(cmd, tint);
+        }
+    }
+
+    private void DrawRect(in UiDrawCommand cmd, Raylib_cs.Color tint)
+    {
+        float fill = Math.Clamp(cmd.FillAmount, 0f, 1f);
+        if (fill <= 0f || cmd.Size.X <= 0f || cmd.Size.Y <= 0f) return;
+        var rect = new Rectangle(cmd.Position.X, cmd.Position.Y, cmd.Size.X, cmd.Size.Y);
+
+        Texture2D sprite = default;
+        bool hasSprite = cmd.Sprite != null && cmd.Sprite != "rounded" && TryGetSprite(cmd.Sprite, out sprite);
+        if (fill < 1f && cmd.FillMethod == FillMethod.Radial360)
+        {
+            DrawRadial(rect, fill, hasSprite ? sprite : (Texture2D?)null, tint);
+            return;
+        }
+
+        bool clipped = fill < 1f;
+        if (clipped)
+        {
+            // Horizontal fills grow from the left, vertical ones from the bottom.
+            var shown = cmd.FillMethod == FillMethod.Vertical
+                ? new Rectangle(rect.X, rect.Y + rect.Height * (1f - fill), rect.Width, rect.Height * fill)
+                : new Rectangle(rect.X, rect.Y, rect.Width * fill, rect.Height);
+            Raylib.BeginScissorMode((int)MathF.Floor(shown.X), (int)MathF.Floor(shown.Y), (int)MathF.Ceiling(shown.Width), (int)MathF.Ceiling(shown.Height));
+        }
+
+        if (hasSprite) DrawSprite(sprite, rect, tint);
+        else if (cmd.Sprite == "rounded" || cmd.CornerRadius > 0f)
+            DrawRounded(rect, cmd.CornerRadius > 0f ? cmd.CornerRadius : MathF.Min(rect.Width, rect.Height) * 0.25f, tint);
+        else Raylib.DrawRectangleRec(rect, tint);
+
+        if (clipped) Raylib.EndScissorMode();
+    }
+
+    private bool TryGetSprite(string name, out Texture2D sprite)
+    {
+        if (_textures.TryGetSprite(name, out sprite)) return true;
+        if (_unknownSprites.Add(name)) _log.Info($"The interface asked for an unknown sprite \"{name}\"; drawn as a plain fill.");
+        return false;
+    }
+
+    /// <summary>A circle stretches to its rectangle; an icon keeps its square shape, centred.</summary>
+    private void DrawSprite(Texture2D sprite, Rectangle rect, Raylib_cs.Color tint)
+    {
+        var dest = rect;
+        if (sprite.Id != _textures.Circle.Id)
+        {
+            float side = MathF.Min(rect.Width, rect.Height);
+            dest = new Rectangle(rect.X + (rect.Width - side) * 0.5f, rect.Y + (rect.Height - side) * 0.5f, side, side);
+        }
+        Raylib.DrawTexturePro(sprite, new Rectangle(0, 0, sprite.Width, sprite.Height), dest, Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>Nine pieces of the circle texture: quarter circles in the corners, its solid middle between them.</summary>
+    private void DrawRounded(Rectangle r, float radius, Raylib_cs.Color tint)
+    {
+        var tex = _textures.Circle;
+        radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
+        float h = tex.Width * 0.5f;
+        Span<float> xs = stackalloc float[] { r.X, r.X + radius, r.X + r.Width - radius, r.X + r.Width };
+        Span<float> ys = stackalloc float[] { r.Y, r.Y + radius, r.Y + r.Height - radius, r.Y + r.Height };
+        Span<float> us = stackalloc float[] { 0f, h - 0.5f, h + 0.5f, tex.Width };
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+            {
+                var dest = new Rectangle(xs[col], ys[row], xs[col + 1] - xs[col], ys[row + 1] - ys[row]);
+                if (dest.Width <= 0f || dest.Height <= 0f) continue;
+                var source = new Rectangle(us[col], us[row], us[col + 1] - us[col], us[row + 1] - us[row]);
+                Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0f, tint);
+            }
+    }
+
+    /// <summary>A pie from twelve o'clock, clockwise, reaching the rectangle's edge; textured by the sprite when there is one.</summary>
+    private static void DrawRadial(Rectangle r, float fill, Texture2D? sprite, Raylib_cs.Color tint)
+    {
+        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        var half = new Vector2(r.Width * 0.5f, r.Height * 0.5f);
+        // Textured drawing in rlgl is all quads (a triangle repeats its last corner), and the texture is set
+        // after Begin: Begin resets it when the mode changes.
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(sprite?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        float end = fill * 2f * MathF.PI;
+        var previous = Edge(0f, half);
+        int steps = Math.Max(1, (int)MathF.Ceiling(RadialSteps * fill));
+        for (int i = 1; i <= steps; i++)
+        {
+            var next = Edge(end * i / steps, half);
+            Rlgl.CheckRenderBatchLimit(4);
+            Corner(centre, Vector2.Zero, half);
+            Corner(centre, next, half);
+            Corner(centre, previous, half);
+            Corner(centre, previous, half);
+            previous = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(Vector2 centre, Vector2 offset, Vector2 half)
+    {
+        Rlgl.TexCoord2f(0.5f + offset.X / (2f * half.X), 0.5f + offset.Y / (2f * half.Y));
+        Rlgl.Vertex2f(centre.X + offset.X, centre.Y + offset.Y);
+    }
+
+    /// <summary>Where the ray at <paramref name="angle"/> clockwise from up leaves the rectangle, from its centre.</summary>
+    private static Vector2 Edge(float angle, Vector2 half)
+    {
+        var d = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+        float tx = MathF.Abs(d.X) > 1e-6f ? half.X / MathF.Abs(d.X) : float.MaxValue;
+        float ty = MathF.Abs(d.Y) > 1e-6f ? half.Y / MathF.Abs(d.Y) : float.MaxValue;
+        return d * MathF.Min(tx, ty);
+    }
+}

@@ -1,0 +1,317 @@
+using System.Numerics;
+using Raylib_cs;
+using Rollway.Engine;
+using Rollway.Engine.Rendering;
+using Rollway.Engine.Ui;
+using EngineCamera = Rollway.Engine.Rendering.Camera;
+using EngineMaterial = Rollway.Engine.Rendering.Material;
+
+namespace Rollway.Desktop.Rendering;
+
+/// <summary>
+/// Draws what the scene's main camera sees: the sky, every live mesh renderer inside the view
+/// (opaque ones first, see-through ones after, far to near), particles, 3D text and lens flares.
+/// </summary>
+internal sealed unsafe class WorldRenderer : IDisposable
+{
+    private static readonly Vector3 DefaultTop = new(0.22f, 0.42f, 0.8f);
+    private static readonly Vector3 DefaultHorizon = new(0.72f, 0.84f, 0.95f);
+    private static readonly Vector3 DefaultBottom = new(0.33f, 0.36f, 0.4f);
+
+    private readonly LitShader _lit = new();
+    private readonly SkyShader _sky = new();
+    private readonly GpuMeshes _meshes = new();
+    private readonly TextureBank _textures;
+    private readonly FontBank _fonts;
+    private readonly EngineMaterial _fallback = new("Default");
+
+    private MeshRenderer[] _transparent = new MeshRenderer[64];
+    private float[] _transparentKeys = new float[64];
+
+    public WorldRenderer(TextureBank textures, FontBank fonts)
+    {
+        _textures = textures;
+        _fonts = fonts;
+    }
+
+    /// <summary>Meshes drawn and skipped as outside the view in the last frame.</summary>
+    public int Drawn { get; private set; }
+    public int Culled { get; private set; }
+
+    /// <summary>Generated meshes belong to a scene; the next one uploads its own.</summary>
+    public void SceneChanged() => _meshes.ReleaseSceneMeshes();
+
+    public void Draw(Scene scene, Vector2 screen)
+    {
+        var rendering = scene.Rendering;
+        var camera = rendering.MainCamera;
+        Drawn = Culled = 0;
+        if (camera == null)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            return;
+        }
+        Raylib.ClearBackground(RaylibSpace.Color(camera.ClearColor with { A = 1f }));
+        float aspect = screen.X / MathF.Max(screen.Y, 1f);
+        var settings = rendering.Settings;
+        var sun = rendering.Sun;
+        var t = camera.Transform;
+        var eye = t.Position;
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(new Camera3D
+        {
+            Position = RaylibSpace.Point(eye),
+            Target = RaylibSpace.Point(eye + t.Forward),
+            Up = RaylibSpace.Point(t.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        });
+
+        var lightColor = sun != null ? RaylibSpace.Rgb(sun.Color) * sun.Intensity : Vector3.Zero;
+        var lightDir = sun != null ? Vector3.Normalize(RaylibSpace.Point(sun.Direction)) : -Vector3.UnitY;
+        var fog = settings.Fog
+            ? new Vector4((int)settings.FogMode + 1, settings.FogStart, settings.FogEnd, settings.FogDensity)
+            : Vector4.Zero;
+        _lit.Begin(lightDir, lightColor, RaylibSpace.Rgb(settings.AmbientColor), RaylibSpace.Point(eye), RaylibSpace.Rgb(settings.FogColor), fog);
+        int transparent = DrawOpaque(rendering, Frustum.Of(camera, aspect), eye);
+        _lit.End();
+        // The sky after solid things, at the far plane: the depth test spares every pixel they cover.
+        if (camera.ClearWithSky && settings.Skybox != null) DrawSky(camera, settings, sun, aspect);
+        if (transparent > 0)
+        {
+            _lit.Begin(lightDir, lightColor, RaylibSpace.Rgb(settings.AmbientColor), RaylibSpace.Point(eye), RaylibSpace.Rgb(settings.FogColor), fog);
+            DrawTransparent(transparent);
+            _lit.End();
+        }
+        Rlgl.DisableDepthMask();
+        DrawParticles(rendering, t);
+        DrawTexts(rendering, t);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+
+        DrawFlares(rendering, camera, screen);
+    }
+
+    private void DrawSky(EngineCamera camera, RenderSettings settings, Light? sun, float aspect)
+    {
+        var sky = settings.Skybox!;
+        var t = camera.Transform;
+        float tanY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var resolution = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _sky.SetView(resolution, t.Right, t.Up, t.Forward, new Vector2(tanY * aspect, tanY));
+        _sky.SetSky(
+            SkyColor(sky, Sky.TopColor, DefaultTop),
+            SkyColor(sky, Sky.HorizonColor, DefaultHorizon),
+            SkyColor(sky, Sky.BottomColor, DefaultBottom),
+            sky.GetFloat(Sky.Rotation) * MathF.PI / 180f,
+            sky.HasProperty(Sky.Clouds) ? sky.GetFloat(Sky.Clouds) : 0.5f,
+            sun != null ? -sun.Direction : Vector3.UnitY,
+            sun != null ? RaylibSpace.Rgb(sun.Color) * MathF.Min(sun.Intensity, 1.5f) : Vector3.Zero,
+            settings.Fog ? new Vector4(RaylibSpace.Rgb(settings.FogColor), 0.85f) : Vector4.Zero);
+        // A quad on the far plane in clip space: identity matrices for this one batch.
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthMask();
+        Raylib.BeginShaderMode(_sky.Shader);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(-1f, -1f, 1f);
+        Rlgl.Vertex3f(1f, -1f, 1f);
+        Rlgl.Vertex3f(1f, 1f, 1f);
+        Rlgl.Vertex3f(-1f, 1f, 1f);
+        Rlgl.End();
+        Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
+    }
+
+    private static Vector3 SkyColor(EngineMaterial sky, string name, Vector3 fallback) =>
+        sky.HasProperty(name) ? RaylibSpace.Rgb(sky.GetColor(name)) : fallback;
+
+    /// <summary>Draws the solid renderers in view and queues the see-through ones; returns how many were queued.</summary>
+    private int DrawOpaque(SceneRendering rendering, Frustum frustum, Vector3 eye)
+    {
+        int transparent = 0;
+        foreach (var r in rendering.Renderers.AsSpan())
+        {
+            if (r.Mesh == null) continue;
+            var bounds = r.WorldBounds;
+            if (!frustum.Intersects(bounds))
+            {
+                Culled++;
+                continue;
+            }
+            var material = r.SharedMaterial ?? _fallback;
+            if (material.IsTransparent)
+            {
+                if (transparent == _transparent.Length)
+                {
+                    Array.Resize(ref _transparent, transparent * 2);
+                    Array.Resize(ref _transparentKeys, transparent * 2);
+                }
+                _transparent[transparent] = r;
+                // Negative so that sorting up puts the farthest first.
+                _transparentKeys[transparent++] = -Vector3.DistanceSquared(bounds.Center, eye);
+                continue;
+            }
+            DrawRenderer(r, material);
+        }
+        return transparent;
+    }
+
+    /// <summary>The queued see-through renderers, far to near, without writing depth.</summary>
+    private void DrawTransparent(int count)
+    {
+        Array.Sort(_transparentKeys, _transparent, 0, count);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < count; i++)
+        {
+            var r = _transparent[i];
+            DrawRenderer(r, r.SharedMaterial ?? _fallback);
+            _transparent[i] = null!;
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawRenderer(MeshRenderer r, EngineMaterial material)
+    {
+        var world = r.Transform.LocalToWorld;
+        // A mirroring scale turns the mesh inside out; culling the other side keeps it solid.
+        bool mirrored = world.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.SetCullFace(0);
+        _lit.Draw(_meshes.Get(r.Mesh!), RaylibSpace.WorldMatrix(world), material, _textures.Pattern(material.Pattern));
+        if (mirrored) Rlgl.SetCullFace(1);
+        Drawn++;
+    }
+
+    private void DrawParticles(SceneRendering rendering, Rollway.Engine.Transform camera)
+    {
+        var right = RaylibSpace.Point(camera.Right);
+        var up = RaylibSpace.Point(camera.Up);
+        var soft = _textures.Soft;
+        foreach (var ps in rendering.ParticleSystems.AsSpan())
+        {
+            if (ps.ParticleCount == 0) continue;
+            Raylib.BeginBlendMode(ps.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(soft.Id);
+            foreach (ref readonly var p in ps.Particles)
+            {
+                float life = p.Life;
+                var c = RaylibSpace.Color(ps.ColorAt(life));
+                float half = ps.SizeAt(life) * 0.5f;
+                var centre = RaylibSpace.Point(p.Position);
+                Quad(centre - right * half - up * half, right * (2f * half), up * (2f * half), c, 0f, 0f, 1f, 1f);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Raylib.EndBlendMode();
+        }
+    }
+
+    private void DrawTexts(SceneRendering rendering, Rollway.Engine.Transform camera)
+    {
+        foreach (var text in rendering.Texts.AsSpan())
+        {
+            if (string.IsNullOrEmpty(text.Text)) continue;
+            var face = _fonts.For(64f);
+            var font = face.Font;
+            var t = text.Transform;
+            var scale = t.LossyScale;
+            bool facesCamera = text.Facing == TextFacing.Camera;
+            var right = RaylibSpace.Point((facesCamera ? camera.Right : t.Right) * scale.X);
+            var up = RaylibSpace.Point((facesCamera ? camera.Up : t.Up) * scale.Y);
+            var origin = RaylibSpace.Point(t.Position);
+            float k = text.Size / face.BaseSize;
+            float pad = font.GlyphPadding;
+            var tint = RaylibSpace.Color(text.Color);
+            float atlasW = font.Texture.Width, atlasH = font.Texture.Height;
+
+            int lines = 1;
+            foreach (char ch in text.Text) if (ch == '\n') lines++;
+            float top = lines * text.Size * 0.5f;
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(font.Texture.Id);
+            var rest = text.Text.AsSpan();
+            while (true)
+            {
+                int br = rest.IndexOf('\n');
+                var line = br < 0 ? rest : rest[..br];
+                float width = face.Measure(line, k);
+                float x = text.Alignment switch { TextAlign.Left => 0f, TextAlign.Right => -width, _ => -width * 0.5f };
+                foreach (char ch in line)
+                {
+                    int g = face.GlyphIndex(ch);
+                    if (ch != ' ')
+                    {
+                        var rec = font.Recs[g];
+                        var info = font.Glyphs[g];
+                        float left = x + (info.OffsetX - pad) * k;
+                        float gTop = top - (info.OffsetY - pad) * k;
+                        float w = (rec.Width + 2 * pad) * k, h = (rec.Height + 2 * pad) * k;
+                        var bottomLeft = origin + right * left + up * (gTop - h);
+                        Quad(bottomLeft, right * w, up * h, tint,
+                            (rec.X - pad) / atlasW, (rec.Y - pad) / atlasH, (rec.X + rec.Width + pad) / atlasW, (rec.Y + rec.Height + pad) / atlasH);
+                    }
+                    x += face.Advance(g) * k;
+                }
+                if (br < 0) break;
+                rest = rest[(br + 1)..];
+                top -= text.Size;
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    /// <summary>One textured quad from its lower-left corner, listed counter-clockwise as the viewer sees it.</summary>
+    private static void Quad(Vector3 bottomLeft, Vector3 across, Vector3 upward, Raylib_cs.Color c, float u0, float v0, float u1, float v1)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex3f(bottomLeft.X, bottomLeft.Y, bottomLeft.Z);
+        var br = bottomLeft + across;
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex3f(br.X, br.Y, br.Z);
+        var tr = br + upward;
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex3f(tr.X, tr.Y, tr.Z);
+        var tl = bottomLeft + upward;
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex3f(tl.X, tl.Y, tl.Z);
+    }
+
+    private void DrawFlares(SceneRendering rendering, EngineCamera camera, Vector2 screen)
+    {
+        if (rendering.Flares.Count == 0) return;
+        var glow = _textures.Glow;
+        var source = new Rectangle(0, 0, glow.Width, glow.Height);
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        foreach (var flare in rendering.Flares.AsSpan())
+        {
+            var p = camera.WorldToScreenPoint(flare.Transform.Position, screen);
+            if (!(p.Z > 0f)) continue;
+            float size = screen.Y * 0.25f * flare.Brightness;
+            if (p.X < -size || p.Y < -size || p.X > screen.X + size || p.Y > screen.Y + size) continue;
+            var tint = RaylibSpace.Color(flare.Color with { A = flare.Color.A * MathF.Min(flare.Brightness, 1f) });
+            Raylib.DrawTexturePro(glow, source, new Rectangle(p.X - size * 0.5f, p.Y - size * 0.5f, size, size), Vector2.Zero, 0f, tint);
+            float core = size * 0.3f;
+            Raylib.DrawTexturePro(glow, source, new Rectangle(p.X - core * 0.5f, p.Y - core * 0.5f, core, core), Vector2.Zero, 0f,
+                new Raylib_cs.Color((byte)255, (byte)255, (byte)255, tint.A));
+        }
+        Raylib.EndBlendMode();
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _lit.Dispose();
+        _sky.Dispose();
+    }
+}

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+
+namespace Rollway.Desktop;
+
+/// <summary>Counts frames and measures the rate and the allocations of the steady part of a run.</summary>
+internal sealed class RunMeter
+{
+    /// <summary>Frames left out of the rate: start-up, first loads and the JIT.</summary>
+    public const int RateWarmupFrames = 60;
+    public const int AllocWarmupFrames = 120;
+
+    private readonly Stopwatch _wall = Stopwatch.StartNew();
+    private double _rateStart, _lastFrameEnd;
+    private long _allocStart, _allocAtLastFrame;
+
+    public long Frames { get; private set; }
+    public double WallSeconds => _wall.Elapsed.TotalSeconds;
+
+    /// <summary>Process start to the first drawn frame, in window runs.</summary>
+    public double? FirstFrameMs { get; set; }
+
+    /// <summary>Call at the end of every frame; the figures cover frames only, not start-up or shutdown.</summary>
+    public void FrameDone()
+    {
+        Frames++;
+        _lastFrameEnd = _wall.Elapsed.TotalSeconds;
+        _allocAtLastFrame = GC.GetAllocatedBytesForCurrentThread();
+        if (Frames == RateWarmupFrames) _rateStart = _lastFrameEnd;
+        if (Frames == AllocWarmupFrames) _allocStart = _allocAtLastFrame;
+    }
+
+    /// <summary>Frames per wall-clock second after the warm-up; null when the run was too short to tell.</summary>
+    public double? FramesPerSecond
+    {
+        get
+        {
+            if (Frames <= RateWarmupFrames) return null;
+            double seconds = _lastFrameEnd - _rateStart;
+            return seconds > 0 ? (Frames - RateWarmupFrames) / seconds : null;
+        }
+    }
+
+    /// <summary>Managed bytes allocated per frame after the warm-up; null when the run was too short to tell.</summary>
+    public double? AllocBytesPerFrame =>
+        Frames <= AllocWarmupFrames ? null : (double)(_allocAtLastFrame - _allocStart) / (Frames - AllocWarmupFrames);
+
+    public static double MillisecondsSinceProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalMilliseconds;
+    }
+}

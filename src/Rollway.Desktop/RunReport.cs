@@ -1,0 +1,42 @@
+using System.Text;
+using System.Text.Json;
+using Rollway.Engine;
+
+namespace Rollway.Desktop;
+
+/// <summary>The --report line: one JSON object describing the run, printed last on standard output.</summary>
+internal static class RunReport
+{
+    public static string Build(GameEngine engine, RunMeter meter)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("scene", engine.Scenes.Active?.Name ?? "");
+            json.WriteNumber("level", engine.Prefs.GetInt("CurrentLevel", 1));
+            json.WriteNumber("frames", meter.Frames);
+            json.WriteNumber("simSeconds", Math.Round(engine.Clock.UnscaledTime, 4));
+            json.WriteNumber("wallSeconds", Math.Round(meter.WallSeconds, 4));
+            json.WriteString("outcome", engine.Run.FirstOutcome ?? "none");
+            json.WriteStartArray("completed");
+            foreach (int level in engine.Run.Completed) json.WriteNumberValue(level);
+            json.WriteEndArray();
+            json.WriteNumber("cash", engine.Prefs.GetInt("UserCash", 0));
+            json.WriteNumber("totalLevels", engine.Prefs.GetInt("totalLevels", 1));
+            json.WriteNumber("loadMs", Math.Round(engine.Scenes.LongestLoadMs, 2));
+            WriteOptional(json, "fps", meter.FramesPerSecond, 1);
+            WriteOptional(json, "allocBytesPerFrame", meter.AllocBytesPerFrame, 2);
+            json.WriteNumber("errors", engine.Log.ErrorCount);
+            if (meter.FirstFrameMs is { } first) json.WriteNumber("firstFrameMs", Math.Round(first, 1));
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void WriteOptional(Utf8JsonWriter json, string name, double? value, int digits)
+    {
+        if (value is { } v) json.WriteNumber(name, Math.Round(v, digits));
+        else json.WriteNull(name);
+    }
+}

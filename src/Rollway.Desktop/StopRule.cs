@@ -1,0 +1,14 @@
+using Rollway.Desktop.CommandLine;
+using Rollway.Engine;
+
+namespace Rollway.Desktop;
+
+/// <summary>When a run ends: after --frames frames, after --max-seconds of simulated time, or when the game quits.</summary>
+internal sealed class StopRule(Options options)
+{
+    /// <summary>True when the frame numbered <paramref name="frame"/> (from 1) is the last one.</summary>
+    public bool IsLast(GameEngine engine, long frame) =>
+        (options.Frames is { } n && frame >= n) ||
+        (options.MaxSeconds is { } s && engine.Clock.UnscaledTime >= s - 1e-9) ||
+        engine.Platform.QuitRequested;
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Raylib_cs;
+using Rollway.Desktop.Audio;
+using Rollway.Desktop.CommandLine;
+using Rollway.Desktop.Rendering;
+using Rollway.Engine;
+
+namespace Rollway.Desktop;
+
+/// <summary>A run in a resizable window with sound: real frame times, vsync unless --uncapped.</summary>
+internal sealed class WindowRun : IDisposable
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    private readonly Options _options;
+    private readonly RunServices _services;
+    private readonly RunMeter _meter = new();
+    private readonly StopRule _stop;
+    private readonly DesktopPlatform _platform;
+    private readonly TextureBank _textures;
+    private readonly FontBank _fonts;
+    private readonly WorldRenderer _world;
+    private readonly UiRenderer _ui;
+    private readonly InputFeeder _input = new();
+    private readonly RaylibAudio? _audio;
+    private readonly GameEngine _engine;
+    private bool _finalShotTaken;
+
+    private WindowRun(Options options, RunServices services, IReadOnlyList<SceneEntry> buildList)
+    {
+        _options = options;
+        _services = services;
+        _stop = new StopRule(options);
+        // What needs no window is made on worker threads while the window opens.
+        var painting = TextureBank.PaintAsync();
+        var sounds = SoundBank.MakeAllAsync();
+        _fonts = new FontBank(services.Log);
+        var flags = ConfigFlags.ResizableWindow | (options.Uncapped ? 0 : ConfigFlags.VSyncHint);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Width, Height, "Rollway");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        // Escape belongs to the game (its back key), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        if (!options.Uncapped) Raylib.SetTargetFPS(RefreshRate());
+
+        _textures = new TextureBank(painting.Result);
+        _world = new WorldRenderer(_textures, _fonts);
+        _ui = new UiRenderer(_textures, _fonts, services.Log);
+        _platform = new DesktopPlatform(services.Log, services.ScreenshotDirectory);
+        var audio = RaylibAudio.Open(services.Log, sounds, out _audio);
+
+        _engine = new GameEngine(buildList, new EngineServices
+        {
+            Log = services.Log,
+            Prefs = services.Prefs,
+            Platform = _platform,
+            Audio = audio,
+            PlatformId = HostApp.CurrentPlatform,
+        });
+        _engine.Draw = DrawFrame;
+        _engine.Scenes.SceneLoaded += _ => _world.SceneChanged();
+    }
+
+    /// <summary>The monitor's rate, or 60 when the display does not say (a virtual one reports 0).</summary>
+    private static int RefreshRate()
+    {
+        int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return hz >= 30 ? hz : 60;
+    }
+
+    public static (GameEngine, RunMeter) Run(Options options, RunServices services, IReadOnlyList<SceneEntry> buildList,
+        SceneEntry entry, Func<GameEngine, IAutopilot?> autopilot)
+    {
+        using var run = new WindowRun(options, services, buildList);
+        run.Loop(entry, autopilot);
+        return (run._engine, run._meter);
+    }
+
+    private void Loop(SceneEntry entry, Func<GameEngine, IAutopilot?> autopilot)
+    {
+        var pilot = HostApp.Start(_engine, _options, entry, autopilot);
+        try
+        {
+            while (!Raylib.WindowShouldClose())
+            {
+                _engine.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                _input.Feed(_engine);
+                pilot?.Update();
+                _audio?.Update();
+                _engine.Frame(Raylib.GetFrameTime());
+                _meter.FrameDone();
+                if (_stop.IsLast(_engine, _meter.Frames)) break;
+            }
+            // Closed by the player: the frame on screen is the last one, so draw it again to save it.
+            if (_options.Screenshot != null && !_finalShotTaken) DrawFrame(_engine.Scene);
+        }
+        finally
+        {
+            _engine.Shutdown();
+        }
+    }
+
+    /// <summary>The engine's draw step: the world, the interface, any screenshots, then the frame goes on screen.</summary>
+    private void DrawFrame(Scene scene)
+    {
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.BeginDrawing();
+        _world.Draw(scene, screen);
+        _ui.Draw(scene.Ui, screen);
+
+        // Captures read the framebuffer, so whatever rlgl still holds in its batch must be drawn first.
+        Rlgl.DrawRenderBatchActive();
+        var pending = _platform.PendingCaptures;
+        for (int i = 0; i < pending.Count; i++) ScreenCapture.Save(pending[i].Path, pending[i].Scale, _services.Log);
+        pending.Clear();
+        if (_options.Screenshot != null && !_finalShotTaken && (_stop.IsLast(_engine, _meter.Frames + 1) || Raylib.WindowShouldClose()))
+        {
+            ScreenCapture.Save(_options.Screenshot, 1, _services.Log);
+            _finalShotTaken = true;
+        }
+        Raylib.EndDrawing();
+
+        if (_meter.FirstFrameMs == null)
+        {
+            _meter.FirstFrameMs = RunMeter.MillisecondsSinceProcessStart();
+            _services.Log.Info($"First frame on screen {_meter.FirstFrameMs:0} ms after the process started.");
+        }
+    }
+
+    public void Dispose()
+    {
+        _audio?.Dispose();
+        _world.Dispose();
+        _fonts.Dispose();
+        _textures.Dispose();
+        Raylib.CloseWindow();
+    }
+}

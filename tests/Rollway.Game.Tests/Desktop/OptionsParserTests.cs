@@ -1,0 +1,73 @@
+using Rollway.Desktop.CommandLine;
+
+namespace Rollway.Game.Tests.Desktop;
+
+public class OptionsParserTests
+{
+    private static Options Parse(params string[] args)
+    {
+        Assert.True(OptionsParser.TryParse(args, out var options, out var error), error);
+        return options;
+    }
+
+    [Fact]
+    public void No_arguments_give_a_window_run_of_the_first_scene()
+    {
+        var o = Parse();
+        Assert.Equal(new Options(), o);
+        Assert.False(o.Headless);
+        Assert.Equal(60, o.Fps);
+        Assert.Null(o.Scene);
+    }
+
+    [Fact]
+    public void Every_option_of_the_contract_is_read()
+    {
+        var o = Parse("--headless", "--fps", "30", "--scene", "MainMenu 1", "--level", "3", "--autoplay", "--frames", "600",
+            "--max-seconds", "12.5", "--screenshot", "/tmp/shot.PNG", "--uncapped", "--data-dir", "/tmp/roll", "--report", "--help");
+        Assert.Equal(new Options
+        {
+            Headless = true, Fps = 30, Scene = "MainMenu 1", Level = 3, Autoplay = true, Frames = 600, MaxSeconds = 12.5,
+            Screenshot = "/tmp/shot.PNG", Uncapped = true, DataDir = "/tmp/roll", Report = true, Help = true,
+        }, o);
+    }
+
+    [Fact]
+    public void Values_may_also_follow_an_equals_sign()
+    {
+        var o = Parse("--fps=50", "--scene=4", "-h");
+        Assert.Equal(50, o.Fps);
+        Assert.Equal("4", o.Scene);
+        Assert.True(o.Help);
+    }
+
+    [Theory]
+    [InlineData("unknown option \"--fast\"; the options are --headless", "--fast")]
+    [InlineData("unexpected argument \"Level1\"", "Level1")]
+    [InlineData("--fps needs a value (a whole number from 3 to 1000)", "--fps")]
+    [InlineData("--fps needs a value", "--fps", "--headless")]
+    [InlineData("--fps needs a whole number from 3 to 1000, not \"2\"", "--fps", "2")]
+    [InlineData("--fps needs a whole number from 3 to 1000, not \"sixty\"", "--fps", "sixty")]
+    [InlineData("--level needs a level number from 1 to 10, not \"11\"", "--level", "11")]
+    [InlineData("--level needs a level number from 1 to 10, not \"-1\"", "--level", "-1")]
+    [InlineData("--frames needs a whole number of frames, 1 or more, not \"1e3\"", "--frames", "1e3")]
+    [InlineData("--max-seconds needs a number of seconds above 0, not \"NaN\"", "--max-seconds", "NaN")]
+    [InlineData("--max-seconds needs a number of seconds above 0, not \"-2\"", "--max-seconds", "-2")]
+    [InlineData("--screenshot needs a file name ending in .png, not \"shot.jpg\"", "--screenshot", "shot.jpg")]
+    [InlineData("--scene needs a scene name or build index, not \" \"", "--scene", " ")]
+    [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--frames is given more than once", "--frames", "1", "--frames", "2")]
+    public void A_bad_command_line_gets_one_line_naming_the_problem(string expected, params string[] args)
+    {
+        Assert.False(OptionsParser.TryParse(args, out _, out var error));
+        Assert.StartsWith(expected, error);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void The_usage_names_every_option()
+    {
+        foreach (var option in new[] { "--headless", "--fps", "--scene", "--level", "--autoplay", "--frames", "--max-seconds", "--screenshot", "--uncapped", "--data-dir", "--report", "--help" })
+            Assert.Contains(option, OptionsParser.Usage);
+    }
+}
