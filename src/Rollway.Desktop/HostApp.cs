@@ -29,7 +29,12 @@ public static class HostApp
             return 2;
         }
 
-        var services = RunServices.Create(options);
+        using var services = RunServices.TryCreate(options, stderr, out error);
+        if (services == null)
+        {
+            stderr.WriteLine($"Rollway: {error}");
+            return 2;
+        }
         try
         {
             var (engine, meter) = options.Headless
@@ -104,7 +109,7 @@ public static class HostApp
                 pilot?.Update();
                 engine.Frame(dt);
                 meter.FrameDone();
-                if (stop.IsLast(engine, meter.Frames)) break;
+                if (stop.IsLast(engine, meter.Frames, pilot)) break;
             }
         }
         finally

@@ -13,4 +13,7 @@ public interface IAutopilot
 
     /// <summary>Called before every frame, where a player's input would arrive.</summary>
     void Update();
+
+    /// <summary>True once the run has reached what the autopilot was started for (a level's completion panel).</summary>
+    bool Finished { get; }
 }

@@ -5,32 +5,53 @@ using Rollway.Engine.Store;
 namespace Rollway.Desktop;
 
 /// <summary>The log, the store and the data directory of one run.</summary>
-internal sealed class RunServices
+internal sealed class RunServices : IDisposable
 {
-    private RunServices(ILog log, Prefs prefs, string dataDirectory)
+    private readonly FileLog _file;
+
+    private RunServices(FileLog file, Prefs prefs, DataDirectory directory)
     {
-        Log = log;
+        _file = file;
+        Log = file;
         Prefs = prefs;
-        DataDirectory = dataDirectory;
+        Directory = directory;
     }
 
     public ILog Log { get; }
     public Prefs Prefs { get; }
 
     /// <summary>Where saved progress, logs and screenshots live.</summary>
-    public string DataDirectory { get; }
+    public DataDirectory Directory { get; }
 
-    public string ScreenshotDirectory => Path.Combine(DataDirectory, "screenshots");
+    public string ScreenshotDirectory => Directory.Screenshots;
 
-    public static RunServices Create(Options options)
+    /// <summary>Opens the data directory, its log file and the store; null with a one-line reason when it cannot.</summary>
+    public static RunServices? TryCreate(Options options, TextWriter errorEcho, out string error)
     {
-        // PLUG-IN (store and platform): resolve the directory with DataDirectory (--data-dir, then
-        // ROLLWAY_DATA_DIR, then the per-user folder), open the FileLog under its logs/ folder and the
-        // store with Prefs.Open(dir, log). Until those land, the run keeps its log and store in memory.
-        string dir = options.DataDir
-                     ?? Environment.GetEnvironmentVariable("ROLLWAY_DATA_DIR")
-                     ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Rollway");
-        var log = new MemoryLog();
-        return new RunServices(log, Prefs.InMemory(log), Path.GetFullPath(dir));
+        var directory = DataDirectory.Resolve(options.DataDir);
+        if (!directory.TryPrepare(out var reason))
+        {
+            error = reason;
+            return null;
+        }
+        FileLog file;
+        try
+        {
+            file = FileLog.Open(directory.Logs, errorEcho);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"Cannot write a log in \"{directory.Logs}\": {e.Message}";
+            return null;
+        }
+        file.Info($"Data directory {directory.Root} (from {directory.Origin})");
+        error = "";
+        return new RunServices(file, Prefs.Open(directory.Root, file), directory);
+    }
+
+    public void Dispose()
+    {
+        Prefs.Flush();
+        _file.Dispose();
     }
 }

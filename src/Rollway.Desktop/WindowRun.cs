@@ -25,6 +25,7 @@ internal sealed class WindowRun : IDisposable
     private readonly InputFeeder _input = new();
     private readonly RaylibAudio? _audio;
     private readonly GameEngine _engine;
+    private IAutopilot? _pilot;
     private bool _finalShotTaken;
 
     private WindowRun(Options options, RunServices services, IReadOnlyList<SceneEntry> buildList)
@@ -81,18 +82,18 @@ internal sealed class WindowRun : IDisposable
 
     private void Loop(SceneEntry entry, Func<GameEngine, IAutopilot?> autopilot)
     {
-        var pilot = HostApp.Start(_engine, _options, entry, autopilot);
+        _pilot = HostApp.Start(_engine, _options, entry, autopilot);
         try
         {
             while (!Raylib.WindowShouldClose())
             {
                 _engine.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 _input.Feed(_engine);
-                pilot?.Update();
+                _pilot?.Update();
                 _audio?.Update();
                 _engine.Frame(Raylib.GetFrameTime());
                 _meter.FrameDone();
-                if (_stop.IsLast(_engine, _meter.Frames)) break;
+                if (_stop.IsLast(_engine, _meter.Frames, _pilot)) break;
             }
             // Closed by the player: the frame on screen is the last one, so draw it again to save it.
             if (_options.Screenshot != null && !_finalShotTaken) DrawFrame(_engine.Scene);
@@ -116,7 +117,7 @@ internal sealed class WindowRun : IDisposable
         var pending = _platform.PendingCaptures;
         for (int i = 0; i < pending.Count; i++) ScreenCapture.Save(pending[i].Path, pending[i].Scale, _services.Log);
         pending.Clear();
-        if (_options.Screenshot != null && !_finalShotTaken && (_stop.IsLast(_engine, _meter.Frames + 1) || Raylib.WindowShouldClose()))
+        if (_options.Screenshot != null && !_finalShotTaken && (_stop.IsLast(_engine, _meter.Frames + 1, _pilot) || Raylib.WindowShouldClose()))
         {
             ScreenCapture.Save(_options.Screenshot, 1, _services.Log);
             _finalShotTaken = true;

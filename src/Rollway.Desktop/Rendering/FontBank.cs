@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Ui;
+using Image = Raylib_cs.Image;
 
 namespace Rollway.Desktop.Rendering;
 
