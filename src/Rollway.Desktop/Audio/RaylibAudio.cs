@@ -37,6 +37,11 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public static IAudioBackend Open(ILog log, Task<short[][]> clips, out RaylibAudio? device)
     {
         device = null;
+        if (AudioProbe.NothingToPlayOn())
+        {
+            log.Info("No sound device on this machine; the game runs silent.");
+            return new SilentAudio();
+        }
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

@@ -13,6 +13,7 @@ internal static class SpritePainter
     [
         "circle", "rounded", "glow", "soft", "pause", "play", "arrow-left", "arrow-right", "arrow-up", "arrow-down",
         "camera", "jump", "home", "restart", "lock", "star", "coin", "close", "check", "gear", "sound",
+        "rotate-left", "rotate-right", "flag", "joystick", "ball", "video",
     ];
 
     /// <summary>Alpha and brightness at a point of the named sprite; <paramref name="pixel"/> is one pixel in sprite units.</summary>
@@ -49,6 +50,12 @@ internal static class SpritePainter
         "jump" => Sdf.Union(Arrow(Sdf.Turn(p - new Vector2(0, 0.15f), -90f) * 1.15f) / 1.15f, Sdf.Box(p, new(0, -0.72f), new(0.6f, 0.09f), 0.05f)),
         "home" => Home(p),
         "restart" => Restart(p),
+        "rotate-right" => Turn(p),
+        "rotate-left" => Turn(new Vector2(-p.X, p.Y)),
+        "flag" => Flag(p),
+        "joystick" => Sdf.Union(Sdf.Ring(p, Vector2.Zero, 0.78f, 0.08f), Sdf.Circle(p, Vector2.Zero, 0.38f)),
+        "ball" => Sdf.Cut(Sdf.Circle(p, Vector2.Zero, 0.85f), Sdf.Box(p, Vector2.Zero, new(1f, 0.07f))),
+        "video" => Video(p),
         "lock" => Lock(p),
         "star" => Star(p),
         "close" => Sdf.Union(Sdf.Segment(p, new(-0.55f, -0.55f), new(0.55f, 0.55f), 0.14f), Sdf.Segment(p, new(-0.55f, 0.55f), new(0.55f, -0.55f), 0.14f)),
@@ -86,6 +93,30 @@ internal static class SpritePainter
         var tip = Clock(10f, 0.58f);
         float head = Sdf.Polygon(p, [tip + new Vector2(-0.05f, 0.34f), tip + new Vector2(0.36f, 0.0f), tip + new Vector2(-0.05f, -0.34f)]);
         return Sdf.Union(arc, head);
+    }
+
+    /// <summary>A quarter-turn arrow, clockwise: the view turning right.</summary>
+    private static float Turn(Vector2 p)
+    {
+        var c = new Vector2(0, -0.25f);
+        float arc = Sdf.Intersect(Sdf.Ring(p, c, 0.62f, 0.13f), Sdf.Polygon(p, [c, c + new Vector2(-1.5f, 0.4f), c + new Vector2(-1.5f, 1.6f), c + new Vector2(0.9f, 1.6f), c + new Vector2(0.9f, 0.25f)]));
+        var tip = c + new Vector2(0.62f * 0.96f, 0.62f * 0.28f);
+        float head = Sdf.Polygon(p, [tip + new Vector2(-0.36f, 0.02f), tip + new Vector2(0.36f, 0.02f), tip + new Vector2(0f, -0.42f)]);
+        return Sdf.Union(arc, head);
+    }
+
+    private static float Flag(Vector2 p)
+    {
+        float pole = Sdf.Box(p, new(-0.55f, 0f), new(0.08f, 0.85f), 0.03f);
+        float cloth = Sdf.Polygon(p, [new(-0.5f, 0.8f), new(0.7f, 0.5f), new(-0.5f, 0.1f)]) - 0.03f;
+        return Sdf.Union(pole, cloth);
+    }
+
+    private static float Video(Vector2 p)
+    {
+        float body = Sdf.Box(p, new(-0.2f, 0f), new(0.55f, 0.42f), 0.1f);
+        float lens = Sdf.Polygon(p, [new(0.3f, 0f), new(0.85f, 0.4f), new(0.85f, -0.4f)]) - 0.02f;
+        return Sdf.Union(body, lens);
     }
 
     /// <summary>The point at <paramref name="degrees"/> clockwise from straight up, <paramref name="radius"/> from the centre.</summary>

@@ -53,8 +53,8 @@ public static class RaceHud
         var coins = UiFactory.Label(coinPill, "Coins", "0", UiAnchor.Right, new Vector2(-18, 0), new Vector2(140, 60), 36f, Palette.Gold, TextAlign.Right);
         var gatePill = UiFactory.Panel(labels, "Checkpoint Pill", UiAnchor.Top, new Vector2(0, 24), new Vector2(250, 64), Palette.Shade, 32f);
         UiFactory.Icon(gatePill, "flag", 40f).Owner.GetComponent<UiRect>()!.Place(UiAnchor.Left, new Vector2(14, 0), new Vector2(40, 40));
-        var total = UiFactory.Label(gatePill, "Checkpoints Total", "0", UiAnchor.Center, new Vector2(-10, 0), new Vector2(70, 60), 36f, Palette.White, TextAlign.Right);
-        var reached = UiFactory.Label(gatePill, "Checkpoints Reached", "/ 0", UiAnchor.Center, new Vector2(60, 0), new Vector2(80, 60), 36f, Palette.Soft, TextAlign.Left);
+        var total = UiFactory.Label(gatePill, "Checkpoints Total", "0", UiAnchor.Center, new Vector2(-16, 0), new Vector2(70, 60), 36f, Palette.White, TextAlign.Right);
+        var reached = UiFactory.Label(gatePill, "Checkpoints Reached", "/ 0", UiAnchor.Center, new Vector2(66, 0), new Vector2(80, 60), 36f, Palette.Soft, TextAlign.Left);
 
         var lastCheckpoint = UiFactory.IconButton(hud, "Last Checkpoint", "restart", UiAnchor.TopLeft, new Vector2(262, 24), 96, Palette.Action, w.Checkpoints.lastVideoClicked);
 
