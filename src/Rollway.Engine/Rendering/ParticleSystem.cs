@@ -1,11 +1,13 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Rollway.Engine.Rendering;
 
 /// <summary>
 /// Emits small billboards from its object's position along its up axis and moves them on the game
-/// clock: they stand still while the game is paused. The particle buffer is made once, when the
-/// component wakes, so a running system allocates nothing.
+/// clock: they stand still while the game is paused. The particle buffer is taken from a shared pool
+/// when the component wakes and given back when it is destroyed, so neither a running system nor the
+/// short-lived copies of an effect template allocate in a steady game.
 /// </summary>
 /// <remarks>
 /// One cycle lasts <see cref="Duration"/> seconds: a <see cref="Burst"/> at its start, then
@@ -41,6 +43,7 @@ public sealed class ParticleSystem : Component, IRenderListed
     public uint Seed = 1;
 
     [NotCopied] private Particle[] _particles = [];
+    [NotCopied] private int _capacity;
     [NotCopied] private int _count;
     [NotCopied] private bool _playing;
     [NotCopied] private float _cycleTime;
@@ -88,7 +91,7 @@ public sealed class ParticleSystem : Component, IRenderListed
         var origin = t.Position;
         var rotation = t.Rotation;
         float cosSpread = MathF.Cos(Math.Clamp(SpreadAngle, 0f, 180f) * MathF.PI / 180f);
-        for (int i = 0; i < count && _count < _particles.Length; i++)
+        for (int i = 0; i < count && _count < _capacity; i++)
         {
             // A direction spread evenly over the cap of the cone around +Y.
             float cosTheta = 1f - Next() * (1f - cosSpread);
@@ -111,6 +114,15 @@ public sealed class ParticleSystem : Component, IRenderListed
     public float SizeAt(float life) => StartSize + (EndSize - StartSize) * Math.Clamp(life, 0f, 1f);
 
     protected internal override void Awake() => EnsureBuffer();
+
+    protected internal override void OnDestroy()
+    {
+        if (_particles.Length == 0) return;
+        ArrayPool<Particle>.Shared.Return(_particles);
+        _particles = [];
+        _capacity = 0;
+        _count = 0;
+    }
 
     protected internal override void OnEnable()
     {
@@ -175,7 +187,8 @@ public sealed class ParticleSystem : Component, IRenderListed
             throw new InvalidOperationException($"The particle system on '{Owner.Name}' needs MaxParticles above 0 (it is {MaxParticles}).");
         if (!(Duration > 0f))
             throw new InvalidOperationException($"The particle system on '{Owner.Name}' needs a Duration above 0 seconds (it is {Duration}).");
-        _particles = new Particle[MaxParticles];
+        _particles = ArrayPool<Particle>.Shared.Rent(MaxParticles);
+        _capacity = MaxParticles;
     }
 
     private Vector3 RandomInBall()

@@ -14,8 +14,9 @@ public sealed class CoinScript : Component
     {
         if (other.Owner.Tag != "Player") return;
         coinscore += 500;
-        coinstext.Text = coinscore.ToString();
-        Log.Info(coinscore.ToString());
+        var score = coinscore.ToString();
+        coinstext.Text = score;
+        Log.Info(score);
         Owner.SetActive(false);
     }
 }
