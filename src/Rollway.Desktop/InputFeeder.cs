@@ -1,25 +1,17 @@
+using System.Numerics;
 using Raylib_cs;
 using Rollway.Engine;
-#if ENGINE_INPUT
-using System.Numerics;
 using Rollway.Engine.Input;
-#endif
 
 namespace Rollway.Desktop;
 
 /// <summary>
 /// Hands the window's input to the engine once per frame, before the frame runs: mouse (left button)
 /// as pointer 0, touches as pointers 1 and up, the game's keys, and the first gamepad as arrows,
-/// Space (A), Escape (B) and P (Start). F11 also toggles full screen here in the host.
+/// Space (A), Escape (B), P (Start), Q and E (shoulders) and C (Y). F11 also toggles full screen here in the host.
 /// </summary>
-/// <remarks>
-/// MERGE: the engine's input calls (SetKey, SetMouse, PointerDown/Move/Up and the Key enum) arrive
-/// with the input work; until then the mapping below is compiled out. Define ENGINE_INPUT (or drop
-/// the guards) once InputState has them.
-/// </remarks>
 internal sealed class InputFeeder
 {
-#if ENGINE_INPUT
     private const int MaxTouches = 10;
 
     private readonly int[] _touchIds = new int[MaxTouches];
@@ -44,15 +36,16 @@ internal sealed class InputFeeder
         (Key.D, KeyboardKey.D, KeyboardKey.Null),
         (Key.P, KeyboardKey.P, KeyboardKey.Null),
         (Key.R, KeyboardKey.R, KeyboardKey.Null),
+        (Key.Q, KeyboardKey.Q, KeyboardKey.Null),
+        (Key.E, KeyboardKey.E, KeyboardKey.Null),
+        (Key.C, KeyboardKey.C, KeyboardKey.Null),
         (Key.Backspace, KeyboardKey.Backspace, KeyboardKey.Null),
         (Key.Tab, KeyboardKey.Tab, KeyboardKey.Null),
     ];
-#endif
 
     public void Feed(GameEngine engine)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-#if ENGINE_INPUT
         var input = engine.Input;
         foreach (var (key, a, b) in Keys)
             input.SetKey(key, Down(a) || Down(b) || Pad(key));
@@ -67,12 +60,9 @@ internal sealed class InputFeeder
 
         // Raylib may mirror a held mouse as a touch; real touches only count while the mouse is up.
         if (!left) FeedTouches(input);
-#else
-        _ = engine;
-#endif
+
     }
 
-#if ENGINE_INPUT
     private static bool Down(KeyboardKey key) => key != KeyboardKey.Null && Raylib.IsKeyDown(key);
 
     private static bool Pad(Key key)
@@ -88,6 +78,9 @@ internal sealed class InputFeeder
             Key.Space => Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown),
             Key.Escape => Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight),
             Key.P => Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight),
+            Key.Q => Raylib.IsGamepadButtonDown(0, GamepadButton.LeftTrigger1),
+            Key.E => Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger1),
+            Key.C => Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceUp),
             _ => false,
         };
     }
@@ -114,5 +107,4 @@ internal sealed class InputFeeder
         positions[..count].CopyTo(_touchPositions);
         _touchCount = count;
     }
-#endif
 }

@@ -19,6 +19,9 @@ public enum Key
     F,
     P,
     R,
+    Q,
+    E,
+    C,
     F11,
     /// <summary>The left mouse button, fed through <see cref="InputState.SetMouse"/>.</summary>
     MouseLeft,

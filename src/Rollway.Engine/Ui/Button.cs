@@ -19,6 +19,14 @@ public sealed class Button : UiControl
 
     internal override bool TracksHover => true;
 
+    /// <summary>Clicks as a finger would (a key standing for the button); false, doing nothing, while it is hidden or not interactable.</summary>
+    public bool Click()
+    {
+        if (!Interactable || !IsActiveAndEnabled) return false;
+        Raise(OnClick, nameof(OnClick));
+        return true;
+    }
+
     internal override void PointerDown(Vector2 position, in ScreenRect rect)
     {
         _held = true;

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Rollway.Engine;
+using Rollway.Engine.Input;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Ui;
 using Rollway.Game.Cameras;
+using Rollway.Game.Kit;
 using Rollway.Game.Race;
 
 namespace Rollway.Game.Scenes.Level;
@@ -30,10 +32,10 @@ public static class RaceHud
         buttonControls.GetComponent<UiRect>()!.Stretch();
         var left = UiFactory.HoldButton(buttonControls, "Steer Left", "arrow-left", UiAnchor.BottomLeft, new Vector2(40, -40), 150, -1f, 0f, player.Right);
         var right = UiFactory.HoldButton(buttonControls, "Steer Right", "arrow-right", UiAnchor.BottomLeft, new Vector2(210, -40), 150, 1f, 0f, player.Right);
-        UiFactory.HoldButton(buttonControls, "Throttle", "arrow-up", UiAnchor.BottomRight, new Vector2(-40, -200), 150, 1f, 0f, player.UP);
-        UiFactory.HoldButton(buttonControls, "Brake", "arrow-down", UiAnchor.BottomRight, new Vector2(-40, -40), 150, -1f, 0f, player.UP);
+        var throttle = UiFactory.HoldButton(buttonControls, "Throttle", "arrow-up", UiAnchor.BottomRight, new Vector2(-40, -200), 150, 1f, 0f, player.UP);
+        var brake = UiFactory.HoldButton(buttonControls, "Brake", "arrow-down", UiAnchor.BottomRight, new Vector2(-40, -40), 150, -1f, 0f, player.UP);
         var joystickControls = UiFactory.Group(controls, "Joystick Controls", UiAnchor.BottomLeft, new Vector2(50, -50), new Vector2(300, 300));
-        joystickControls.AddComponent<Joystick>();
+        var stick = joystickControls.AddComponent<Joystick>();
         joystickControls.SetActive(false);
 
         // cameraleft swings the camera round the ball's left side, so the view turns right: it sits on the right.
@@ -69,18 +71,33 @@ public static class RaceHud
         w.Checkpoints.lastCheckpointButton = lastCheckpoint.Owner;
         w.CoinLabel = coins;
 
-        BuildPanels(scene, w);
+        var keys = hud.AddComponent<KeyboardControls>();
+        keys.Hold(throttle, Key.Up, Key.W);
+        keys.Hold(brake, Key.Down, Key.S);
+        keys.Hold(left, Key.Left, Key.A);
+        keys.Hold(right, Key.Right, Key.D);
+        keys.Hold(camRight, Key.Q, Key.Q);
+        keys.Hold(camLeft, Key.E, Key.E);
+        keys.Axis(stick, "Vertical", Key.Down, Key.S, Key.Up, Key.W);
+        keys.Axis(stick, "Horizontal", Key.Left, Key.A, Key.Right, Key.D);
+        keys.Click(camView, Key.C);
+        keys.Click(lastCheckpoint, Key.R);
+        keys.Click(pause, Key.Escape);
+        keys.Click(pause, Key.P);
+
+        BuildPanels(scene, w, keys);
     }
 
-    private static void BuildPanels(Scene scene, LevelWiring w)
+    private static void BuildPanels(Scene scene, LevelWiring w, KeyboardControls keys)
     {
         var top = UiFactory.Canvas(scene, "Panels", 10);
         var gameplay = w.Gameplay;
 
         var objective = Dialog(top, "Objective Dialog", "Reach the finish", 560);
         Body(objective.Card, "Roll through every checkpoint gate,\ncollect the coins and keep off the red pads.\nFall off and you start again at the last flag.");
-        UiFactory.Button(objective.Card, "OK", "GO!", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(300, 100), Palette.Play,
+        var go = UiFactory.Button(objective.Card, "OK", "GO!", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(300, 100), Palette.Play,
             w.Objective.OkButtonClicked, w.Pause.ResumeButtonClicked);
+        keys.Click(go, Key.Enter);
         w.Objective.ObjectiveDialog = objective.Root;
 
         gameplay.completeimg = Banner(top, "Complete Banner", "LEVEL COMPLETE!", Palette.Play);
@@ -92,7 +109,7 @@ public static class RaceHud
         summary.Wallet = UiFactory.Label(complete.Card, "Wallet", "", UiAnchor.Center, new Vector2(0, 28), new Vector2(560, 50), 32f, Palette.Soft);
         var completeScript = complete.Root.AddComponent<GameCompleteScript>();
         UiFactory.Button(complete.Card, "Home", "HOME", UiAnchor.Bottom, new Vector2(-150, -36), new Vector2(260, 96), Palette.Neutral, completeScript.HomeButtonClicked);
-        UiFactory.Button(complete.Card, "Next", "NEXT", UiAnchor.Bottom, new Vector2(150, -36), new Vector2(260, 96), Palette.Play, completeScript.NextButtonClicked);
+        keys.Click(UiFactory.Button(complete.Card, "Next", "NEXT", UiAnchor.Bottom, new Vector2(150, -36), new Vector2(260, 96), Palette.Play, completeScript.NextButtonClicked), Key.Enter);
         gameplay.GameCompleteDialog = complete.Root;
 
         var fail = Dialog(top, "Game Fail Dialog", "Out of the race!", 540);
@@ -101,7 +118,7 @@ public static class RaceHud
         var revive = UiFactory.Button(fail.Card, "Revive", "REVIVE", UiAnchor.Center, new Vector2(0, 50), new Vector2(420, 96), Palette.Gold, w.Checkpoints.RevivebuttonClicked);
         UiFactory.Icon(revive.Owner, "video", 44f).Owner.GetComponent<UiRect>()!.Place(UiAnchor.Left, new Vector2(28, 0), new Vector2(44, 44));
         UiFactory.Button(fail.Card, "Home", "HOME", UiAnchor.Bottom, new Vector2(-150, -36), new Vector2(260, 96), Palette.Neutral, failScript.HomeButtonClicked);
-        UiFactory.Button(fail.Card, "Restart", "RESTART", UiAnchor.Bottom, new Vector2(150, -36), new Vector2(260, 96), Palette.Action, failScript.RestartButtonClicked);
+        keys.Click(UiFactory.Button(fail.Card, "Restart", "RESTART", UiAnchor.Bottom, new Vector2(150, -36), new Vector2(260, 96), Palette.Action, failScript.RestartButtonClicked), Key.Enter);
         failScript.reviveButton = revive.Owner;
         gameplay.GameFailDialog = fail.Root;
 
@@ -113,13 +130,15 @@ public static class RaceHud
         UiFactory.Button(pause.Card, "Tilt Option", "TILT", UiAnchor.Center, new Vector2(200, -10), new Vector2(180, 88), Palette.Neutral, pauseScript.TiltOptionClicked);
         UiFactory.Button(pause.Card, "Home", "HOME", UiAnchor.Bottom, new Vector2(-210, -36), new Vector2(190, 96), Palette.Neutral, pauseScript.HomeButtonClicked);
         UiFactory.Button(pause.Card, "Restart", "RESTART", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(190, 96), Palette.Action, pauseScript.RestartButtonClicked);
-        UiFactory.Button(pause.Card, "Resume", "RESUME", UiAnchor.Bottom, new Vector2(210, -36), new Vector2(190, 96), Palette.Play, pauseScript.ResumeButtonClicked);
+        var resume = UiFactory.Button(pause.Card, "Resume", "RESUME", UiAnchor.Bottom, new Vector2(210, -36), new Vector2(190, 96), Palette.Play, pauseScript.ResumeButtonClicked);
+        keys.Click(resume, Key.Escape);
+        keys.Click(resume, Key.P);
         pauseScript.PauseDialog = pause.Root;
         gameplay.pausedialouge = pause.Root;
 
         var notice = Dialog(top, "No Video Dialog", "No video right now", 420);
         Body(notice.Card, "There is no video to watch at the moment.\nTry again in a little while.");
-        UiFactory.Button(notice.Card, "OK", "OK", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(260, 96), Palette.Action, w.Checkpoints.internetOkbtn);
+        keys.Click(UiFactory.Button(notice.Card, "OK", "OK", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(260, 96), Palette.Action, w.Checkpoints.internetOkbtn), Key.Enter);
         w.Checkpoints.internetDialouge = notice.Root;
 
         objective.Root.SetActive(true);
