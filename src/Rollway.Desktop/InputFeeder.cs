@@ -47,6 +47,11 @@ internal sealed class InputFeeder
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         var input = engine.Input;
+        // A tap quicker than a frame is already up again when the state is read: the press queue
+        // still has it, and a down and up between frames reads as one frame's press.
+        for (var pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
+            foreach (var (key, a, b) in Keys)
+                if (pressed == a || pressed == b) input.SetKey(key, true);
         foreach (var (key, a, b) in Keys)
             input.SetKey(key, Down(a) || Down(b) || Pad(key));
 
