@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollway.Engine;
+using Rollway.Engine.Input;
 using Rollway.Engine.Ui;
 using Rollway.Game.Scenes;
 
@@ -86,6 +87,8 @@ public sealed class AdCard : Component
             return;
         }
         Refresh();
+        // The back key closes the card whenever its close control is offered.
+        if (Input.GetKeyDown(Key.Escape)) Close.Click();
     }
 
     private void Refresh()

@@ -60,4 +60,17 @@ public class KeyboardTests
         play.Game.Frames(1);
         Assert.Equal(0f, play.Engine.Input.GetVirtualAxis("Horizontal"));
     }
+
+    [Fact]
+    public void Escape_closes_an_ad_card_as_skipped()
+    {
+        var play = new LevelPlay(1);
+        bool? watched = null;
+        Kit.AdCard.Show(play.Game.Scene, Kit.AdKind.RewardedVideo, "Revive", w => watched = w);
+        play.Game.Frames(2);
+        Press(play, Key.Escape);
+        Assert.False(watched);
+        Assert.False(Kit.AdCard.IsShowing(play.Engine));
+        Assert.False(play.Gameplay.pausedialouge.ActiveSelf, "the key closed the card and paused nothing");
+    }
 }
