@@ -21,5 +21,6 @@ public static class SharedLevelValues
         CheckPointScript.adscalling = 0;
         TimeTrialScript.currenttime = 0f;
         GameCompleteScript.currentLevel = 0;
+        GameConstants.enviormentNo = 1;
     }
 }

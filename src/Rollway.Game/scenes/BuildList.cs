@@ -1,5 +1,6 @@
 using Rollway.Engine;
 using Rollway.Game.Scenes.Level;
+using Rollway.Game.Scenes.Menus;
 
 namespace Rollway.Game.Scenes;
 
@@ -9,12 +10,12 @@ public static class BuildList
     public static IReadOnlyList<SceneEntry> Scenes { get; } =
     [
         new(0, "Splash", SplashScene.Build),
-        new(1, "MainMenu 1", MainMenuPlainScene.Build),
-        new(2, "LevelSelection", PlaceholderScene.Build),
+        new(1, "MainMenu 1", MainMenuScene.Build),
+        new(2, "LevelSelection", LevelSelectionScene.Build),
         new(3, "Missions", PlaceholderScene.Build),
         new(4, "Level1", LevelScene.Build),
-        new(5, "MainMenu", PlaceholderScene.Build),
-        new(6, "Environment Selection", PlaceholderScene.Build),
-        new(7, "BusSelection", PlaceholderScene.Build),
+        new(5, "MainMenu", ModesScene.Build),
+        new(6, "Environment Selection", EnvironmentScene.Build),
+        new(7, "BusSelection", BallShopScene.Build),
     ];
 }

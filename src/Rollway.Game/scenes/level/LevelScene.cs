@@ -23,9 +23,10 @@ public static class LevelScene
         SceneBasics.Sound(scene, "checkpointsound", "flag");
         SceneBasics.Sound(scene, "Jump", "jump");
         SceneBasics.Sound(scene, "KickSound", "kick");
-        Look.Apply(scene, Look.Day);
+        var choices = RaceChoices.Read(scene.Engine);
+        Look.Apply(scene, choices.Environment);
 
-        var rig = PlayerRig.Build(scene, BallLook.Classic());
+        var rig = PlayerRig.Build(scene, choices.Ball);
 
         var managers = scene.CreateObject("Level Manager");
         var gameplay = managers.AddComponent<GameplayScript>();
@@ -64,6 +65,9 @@ public static class LevelScene
             Jump = jump,
         };
         RaceHud.Build(scene, wiring);
+        managers.AddComponent<LevelClock>().Controls = gameplay.GameButtons[0];
+        // The clock is an in-level button: it starts with the race and stops when the race ends.
+        if (choices.TimeTrial) gameplay.GameButtons.Add(TimeTrialClock(scene, rig.Camera, LevelTimes.TimeTrialSeconds(choices.Level)));
         AdCard.Prepare(scene);
 
         var parts = new CourseParts(wiring.CoinLabel);
@@ -81,6 +85,19 @@ public static class LevelScene
         }
         // Before any checkpoint is reached, the last-checkpoint button and a revive go back to the start.
         checkpoints.lastCheckPoint = setUp.CarsPos[0].Transform;
+    }
+
+    private static SceneObject TimeTrialClock(Scene scene, SceneObject camera, float seconds)
+    {
+        var clock = scene.CreateObject("Time Trial Clock", camera);
+        clock.Transform.LocalPosition = new Vector3(0f, 2.2f, 6f);
+        var text = clock.AddComponent<TextMesh3D>();
+        text.Text = TimeTrialScript.ToMinuteSeconds(seconds);
+        text.Color = new Color(1f, 0.85f, 0.25f);
+        text.Size = 0.5f;
+        text.Facing = TextFacing.Camera;
+        clock.AddComponent<TimeTrialScript>().leveltime = seconds;
+        return clock;
     }
 
     private static SceneObject CheckpointPopUp(Scene scene, SceneObject camera)

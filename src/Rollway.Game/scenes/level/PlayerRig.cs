@@ -52,17 +52,7 @@ public sealed class PlayerRig
         // The seat rides at the ball's centre without rolling with it, tilted by the controls.
         var seat = scene.CreateObject("GyroBallSeat");
         seat.AddComponent<GyroBallSeatScript>().OtherBall = ball;
-        var disc = scene.CreateObject("Seat", seat);
-        disc.Transform.LocalScale = new Vector3(0.62f, 0.06f, 0.62f);
-        var discRenderer = disc.AddComponent<MeshRenderer>();
-        discRenderer.Mesh = Mesh.Cylinder;
-        discRenderer.SharedMaterial = look.Seat;
-        var core = scene.CreateObject("Core", seat);
-        core.Transform.LocalPosition = new Vector3(0f, 0.16f, 0f);
-        core.Transform.LocalScale = new Vector3(0.26f, 0.26f, 0.26f);
-        var coreRenderer = core.AddComponent<MeshRenderer>();
-        coreRenderer.Mesh = Mesh.Sphere;
-        coreRenderer.SharedMaterial = look.Core;
+        look.AddSeatParts(scene, seat);
 
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Rollway.Engine.Rendering.Camera.MainCameraTag;

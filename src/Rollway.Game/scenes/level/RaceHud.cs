@@ -6,6 +6,7 @@ using Rollway.Engine.Ui;
 using Rollway.Game.Cameras;
 using Rollway.Game.Kit;
 using Rollway.Game.Race;
+using Rollway.Game.Scenes.Menus;
 
 namespace Rollway.Game.Scenes.Level;
 
@@ -93,8 +94,8 @@ public static class RaceHud
         var top = UiFactory.Canvas(scene, "Panels", 10);
         var gameplay = w.Gameplay;
 
-        var objective = Dialog(top, "Objective Dialog", "Reach the finish", 560);
-        Body(objective.Card, "Roll through every checkpoint gate,\ncollect the coins and keep off the red pads.\nFall off and you start again at the last flag.");
+        var objective = Dialogs.Dialog(top, "Objective Dialog", "Reach the finish", 560);
+        Dialogs.Body(objective.Card, "Roll through every checkpoint gate,\ncollect the coins and keep off the red pads.\nFall off and you start again at the last flag.");
         var go = UiFactory.Button(objective.Card, "OK", "GO!", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(300, 100), Palette.Play,
             w.Objective.OkButtonClicked, w.Pause.ResumeButtonClicked);
         keys.Click(go, Key.Enter);
@@ -103,17 +104,20 @@ public static class RaceHud
         gameplay.completeimg = Banner(top, "Complete Banner", "LEVEL COMPLETE!", Palette.Play);
         gameplay.failimg = Banner(top, "Fail Banner", "GAME OVER", Palette.Danger);
 
-        var complete = Dialog(top, "Game Complete Dialog", "Level complete!", 520);
+        var complete = Dialogs.Dialog(top, "Game Complete Dialog", "Level complete!", 520);
         var summary = complete.Root.AddComponent<CompletionSummary>();
         summary.Reward = UiFactory.Label(complete.Card, "Reward", "", UiAnchor.Center, new Vector2(0, -40), new Vector2(560, 70), 54f, Palette.Gold);
         summary.Wallet = UiFactory.Label(complete.Card, "Wallet", "", UiAnchor.Center, new Vector2(0, 28), new Vector2(560, 50), 32f, Palette.Soft);
         var completeScript = complete.Root.AddComponent<GameCompleteScript>();
+        var rating = complete.Root.AddComponent<LevelRating>();
+        rating.Stars = MenuScreen.Stars(complete.Card, 0, UiAnchor.Center, new Vector2(0, -115), 56f);
+        rating.TimeText = UiFactory.Label(complete.Card, "Time", "", UiAnchor.Center, new Vector2(0, 80), new Vector2(560, 40), 28f, Palette.Soft);
         UiFactory.Button(complete.Card, "Home", "HOME", UiAnchor.Bottom, new Vector2(-150, -36), new Vector2(260, 96), Palette.Neutral, completeScript.HomeButtonClicked);
         keys.Click(UiFactory.Button(complete.Card, "Next", "NEXT", UiAnchor.Bottom, new Vector2(150, -36), new Vector2(260, 96), Palette.Play, completeScript.NextButtonClicked), Key.Enter);
         gameplay.GameCompleteDialog = complete.Root;
 
-        var fail = Dialog(top, "Game Fail Dialog", "Out of the race!", 540);
-        Body(fail.Card, "Watch a video to carry on from your last checkpoint,\nor try the level again.");
+        var fail = Dialogs.Dialog(top, "Game Fail Dialog", "Out of the race!", 540);
+        Dialogs.Body(fail.Card, "Watch a video to carry on from your last checkpoint,\nor try the level again.");
         var failScript = fail.Root.AddComponent<GameFailScript>();
         var revive = UiFactory.Button(fail.Card, "Revive", "REVIVE", UiAnchor.Center, new Vector2(0, 50), new Vector2(420, 96), Palette.Gold, w.Checkpoints.RevivebuttonClicked);
         UiFactory.Icon(revive.Owner, "video", 44f).Owner.GetComponent<UiRect>()!.Place(UiAnchor.Left, new Vector2(28, 0), new Vector2(44, 44));
@@ -122,7 +126,7 @@ public static class RaceHud
         failScript.reviveButton = revive.Owner;
         gameplay.GameFailDialog = fail.Root;
 
-        var pause = Dialog(top, "Pause Dialog", "Paused", 600);
+        var pause = Dialogs.Dialog(top, "Pause Dialog", "Paused", 600);
         var pauseScript = w.Pause;
         UiFactory.Label(pause.Card, "Controls Caption", "Steering", UiAnchor.Center, new Vector2(0, -70), new Vector2(400, 40), 28f, Palette.Soft);
         UiFactory.Button(pause.Card, "Buttons Option", "BUTTONS", UiAnchor.Center, new Vector2(-200, -10), new Vector2(180, 88), Palette.Neutral, pauseScript.ButtonsOptionClicked);
@@ -134,34 +138,18 @@ public static class RaceHud
         keys.Click(resume, Key.Escape);
         keys.Click(resume, Key.P);
         pauseScript.PauseDialog = pause.Root;
+        var settings = SettingsPanel.Build(top);
+        UiFactory.IconButton(pause.Card, "Settings", "gear", UiAnchor.TopRight, new Vector2(-20, 20), 88, Palette.Neutral, settings.Open);
         gameplay.pausedialouge = pause.Root;
 
-        var notice = Dialog(top, "No Video Dialog", "No video right now", 420);
-        Body(notice.Card, "There is no video to watch at the moment.\nTry again in a little while.");
+        var notice = Dialogs.Dialog(top, "No Video Dialog", "No video right now", 420);
+        Dialogs.Body(notice.Card, "There is no video to watch at the moment.\nTry again in a little while.");
         keys.Click(UiFactory.Button(notice.Card, "OK", "OK", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(260, 96), Palette.Action, w.Checkpoints.internetOkbtn), Key.Enter);
         w.Checkpoints.internetDialouge = notice.Root;
 
         objective.Root.SetActive(true);
         foreach (var hidden in new[] { gameplay.completeimg, gameplay.failimg, complete.Root, fail.Root, pause.Root, notice.Root })
             hidden.SetActive(false);
-    }
-
-    private readonly record struct DialogParts(SceneObject Root, SceneObject Card);
-
-    /// <summary>A dimmed screen with a centred card and its title; the dimming blocks presses on what lies behind.</summary>
-    private static DialogParts Dialog(SceneObject canvas, string name, string title, float height)
-    {
-        var root = UiFactory.Fill(canvas, name, Palette.Shade);
-        var card = UiFactory.Panel(root, name + " Card", UiAnchor.Center, Vector2.Zero, new Vector2(700, height), Palette.PanelBack, 32f);
-        UiFactory.Label(card, "Title", title, UiAnchor.Top, new Vector2(0, 30), new Vector2(640, 70), 52f, Palette.White);
-        return new DialogParts(root, card);
-    }
-
-    private static void Body(SceneObject card, string text)
-    {
-        var lines = text.Split('\n');
-        for (int i = 0; i < lines.Length; i++)
-            UiFactory.Label(card, "Body " + i, lines[i], UiAnchor.Top, new Vector2(0, 130 + i * 44), new Vector2(660, 44), 30f, Palette.Soft);
     }
 
     private static SceneObject Banner(SceneObject canvas, string name, string text, Color color)

@@ -1,0 +1,50 @@
+using Rollway.Engine;
+using Rollway.Game.Kit;
+using Rollway.Game.Race;
+
+namespace Rollway.Game.Autopilot;
+
+/// <summary>
+/// The whole game's autopilot: in the level scene a <see cref="RacePilot"/> races and, once the
+/// completion panel is open, Next goes on to the following level; everywhere else a
+/// <see cref="MenuPilot"/> walks the menus back into the race. Everything goes through on-screen controls.
+/// </summary>
+public sealed class GamePilot(bool singleLevel = false)
+{
+    private const int NextDelayFrames = 30;
+
+    private readonly RacePilot _race = new();
+    private readonly MenuPilot _menus = new();
+    private int _nextWait = NextDelayFrames;
+
+    /// <summary>With a single level: true once its completion panel is open (the run can stop).</summary>
+    public bool Done { get; private set; }
+
+    /// <summary>Presses what a player would press this frame. Call before each frame.</summary>
+    public void BeforeFrame(GameEngine engine)
+    {
+        if (engine.Scene.Name != "Level1")
+        {
+            _menus.BeforeFrame(engine);
+            return;
+        }
+        _race.BeforeFrame(engine);
+        if (!_race.Finished)
+        {
+            _nextWait = NextDelayFrames;
+            return;
+        }
+        if (singleLevel)
+        {
+            Done = true;
+            return;
+        }
+        if (_nextWait > 0 || AdCard.IsShowing(engine))
+        {
+            _nextWait--;
+            return;
+        }
+        var next = engine.Scene.FindObjectOfType<GameplayScript>()?.GameCompleteDialog.Transform.Find("Game Complete Dialog Card/Next");
+        if (next != null && MenuPilot.TryTap(engine, next.Owner)) _nextWait = NextDelayFrames;
+    }
+}

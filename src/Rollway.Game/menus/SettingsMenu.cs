@@ -1,0 +1,60 @@
+using Rollway.Engine;
+using Rollway.Engine.Ui;
+using Rollway.Game.Progress;
+
+namespace Rollway.Game.Menus;
+
+/// <summary>
+/// The settings panel, reached from the main menu and the pause panel: music and effects volume and
+/// full screen, kept in the store (<see cref="PlayerSettings"/>) where the host reads them.
+/// </summary>
+public sealed class SettingsMenu : Component
+{
+    public const string FullScreenOn = "FULL SCREEN: ON";
+    public const string FullScreenOff = "FULL SCREEN: OFF";
+
+    public SceneObject Panel = null!;
+    public Slider MusicSlider = null!;
+    public Slider EffectsSlider = null!;
+    public TextLabel FullScreenCaption = null!;
+
+    protected override void OnEnable()
+    {
+        MusicSlider.Value = Prefs.GetFloat(PlayerSettings.MusicVolumeKey, PlayerSettings.DefaultMusicVolume);
+        EffectsSlider.Value = Prefs.GetFloat(PlayerSettings.EffectsVolumeKey, PlayerSettings.DefaultEffectsVolume);
+        ShowFullScreen();
+    }
+
+    public void Open()
+    {
+        Sounds.Play(this, "buttonclick");
+        Panel.SetActive(true);
+    }
+
+    public void Close()
+    {
+        Sounds.Play(this, "buttonclick");
+        Panel.SetActive(false);
+    }
+
+    public void MusicChanged(float volume) => Store(PlayerSettings.MusicVolumeKey, PlayerSettings.DefaultMusicVolume, volume);
+
+    public void EffectsChanged(float volume) => Store(PlayerSettings.EffectsVolumeKey, PlayerSettings.DefaultEffectsVolume, volume);
+
+    public void FullScreenClicked()
+    {
+        Sounds.Play(this, "buttonclick");
+        bool on = Prefs.GetInt(PlayerSettings.FullScreenKey, PlayerSettings.DefaultFullScreen) == 1;
+        Prefs.SetInt(PlayerSettings.FullScreenKey, on ? 0 : 1);
+        ShowFullScreen();
+    }
+
+    private void ShowFullScreen() =>
+        FullScreenCaption.Text = Prefs.GetInt(PlayerSettings.FullScreenKey, PlayerSettings.DefaultFullScreen) == 1 ? FullScreenOn : FullScreenOff;
+
+    private void Store(string key, float fallback, float volume)
+    {
+        // Showing the stored value moves the slider too; only a real change is written.
+        if (Prefs.GetFloat(key, fallback) != volume) Prefs.SetFloat(key, volume);
+    }
+}

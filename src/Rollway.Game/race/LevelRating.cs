@@ -1,0 +1,21 @@
+using Rollway.Engine;
+using Rollway.Engine.Ui;
+using Rollway.Game.Menus;
+
+namespace Rollway.Game.Race;
+
+/// <summary>On the completion panel: rates the finished level by its time and shows the stored stars and the time.</summary>
+public sealed class LevelRating : Component
+{
+    public StarRow Stars = null!;
+    public TextLabel TimeText = null!;
+
+    protected override void OnEnable()
+    {
+        int level = FindObjectOfType<SceneManagetScript>()!.levelNo;
+        float taken = FindObjectOfType<LevelClock>()!.Elapsed;
+        StarClass.SetStars(this, level, LevelTimes.Score(level, taken), LevelTimes.ThreeStars, LevelTimes.TwoStars, LevelTimes.OneStar);
+        Stars.Show(Prefs.GetInt(StarClass.Key(level), 0));
+        TimeText.Text = "Time " + TimeTrialScript.ToMinuteSeconds(taken) + "    Par " + TimeTrialScript.ToMinuteSeconds(LevelTimes.ParSeconds(level));
+    }
+}

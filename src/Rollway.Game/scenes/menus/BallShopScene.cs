@@ -1,0 +1,130 @@
+using System.Numerics;
+using Rollway.Engine;
+using Rollway.Engine.Rendering;
+using Rollway.Engine.Ui;
+using Rollway.Game.Kit;
+using Rollway.Game.Menus;
+using Rollway.Game.Scenes.Level;
+
+namespace Rollway.Game.Scenes.Menus;
+
+/// <summary>"BusSelection", the ball shop: the five balls turning on a stand, the wallet, buy and select, and the loading screen.</summary>
+public static class BallShopScene
+{
+    /// <summary>Prices of balls 2 to 5.</summary>
+    public static readonly int[] Prices = [1000, 2500, 5000, 10000];
+
+    public static void Build(Scene scene)
+    {
+        var camera = SceneBasics.MainCamera(scene, new Vector3(0f, 0.75f, -3.6f), new Vector3(8f, 0f, 0f));
+        camera.Owner.AddComponent<LookAtCamera>().Damping = 3f;
+        Look.Apply(scene, Look.Day);
+        SceneBasics.Common(scene);
+
+        var shopObject = scene.CreateObject("Ball Shop");
+        var shop = shopObject.AddComponent<BusSelectionScriptNew>();
+        shop.busPrices = Prices;
+        var loading = shopObject.AddComponent<LoadingScreen>();
+        shop.loadingscreenscript = loading;
+
+        var spot = scene.CreateObject("ballpos");
+        spot.Transform.Position = new Vector3(0f, 0.35f, 0f);
+        shop.ballpos = spot;
+        Stand(scene);
+        var balls = new SceneObject[BallLook.Count];
+        for (int n = 1; n <= BallLook.Count; n++) balls[n - 1] = DisplayBall(scene, n);
+        (shop.Bus5, shop.Bus6, shop.Bus7, shop.Bus8, shop.Bus9) = (balls[0], balls[1], balls[2], balls[3], balls[4]);
+        shop.ballTarget = new Transform[BallLook.Count];
+        for (int n = 1; n <= BallLook.Count; n++)
+        {
+            // Each ball gets its own point to look at, so browsing gently swings the view.
+            var target = scene.CreateObject("Ball Target " + n);
+            target.Transform.Position = spot.Transform.Position + new Vector3(0.12f * (n - 3), 0.05f * (n % 2), 0f);
+            shop.ballTarget[n - 1] = target.Transform;
+        }
+
+        var canvas = UiFactory.Canvas(scene, "Shop Canvas");
+        MenuScreen.Title(canvas, "Ball shop");
+        var back = MenuScreen.Back(canvas, "Back", shop.BackButtonClicked);
+        canvas.AddComponent<BackKey>().Back = back;
+        var wallet = UiFactory.Panel(canvas, "Wallet", UiAnchor.TopRight, new Vector2(-24, 36), new Vector2(260, 72), Palette.Shade, 36f);
+        UiFactory.Icon(wallet, "coin", 48f).Owner.GetComponent<UiRect>()!.Place(UiAnchor.Left, new Vector2(14, 0), new Vector2(48, 48));
+        shop.cashText = UiFactory.Label(wallet, "Cash", "", UiAnchor.Right, new Vector2(-20, 0), new Vector2(180, 64), 38f, Palette.Gold, TextAlign.Right);
+
+        var caption = canvas.AddComponent<ShopBallCaption>();
+        caption.Shop = shop;
+        caption.Names = BallLook.Names;
+        caption.Label = UiFactory.Label(canvas, "Ball Name", "", UiAnchor.Center, new Vector2(0, 140), new Vector2(500, 64), 50f, Palette.White);
+        shop.BusPriceText = UiFactory.Label(canvas, "Price", "", UiAnchor.Center, new Vector2(0, 196), new Vector2(400, 50), 40f, Palette.Gold);
+
+        var locked = UiFactory.Panel(canvas, "Locked", UiAnchor.Center, new Vector2(0, -10), new Vector2(130, 130), Palette.Shade, 0f, "circle");
+        locked.GetComponent<Image>()!.RaycastTarget = false;
+        UiFactory.Icon(locked, "lock", 80f);
+        shop.Locked = locked;
+
+        shop.leftButton = UiFactory.IconButton(canvas, "Previous Ball", "arrow-left", UiAnchor.Center, new Vector2(-380, -10), 120, Palette.Action, shop.LeftButtonClicked).Owner;
+        shop.rightButton = UiFactory.IconButton(canvas, "Next Ball", "arrow-right", UiAnchor.Center, new Vector2(380, -10), 120, Palette.Action, shop.RightButtonClicked).Owner;
+        shop.BuyButton = UiFactory.Button(canvas, "Buy", "BUY", UiAnchor.Center, new Vector2(-160, 282), new Vector2(280, 96), Palette.Gold, shop.BuyButtonClicked).Owner;
+        var select = UiFactory.Button(canvas, "Select", "SELECT", UiAnchor.Center, new Vector2(160, 282), new Vector2(280, 96), Palette.Play, shop.SelectButtonClicked);
+        shop.ButtonDisabled = [select.Owner, back.Owner, shop.leftButton, shop.rightButton, shop.BuyButton, shop.Locked];
+
+        var buy = Dialogs.Dialog(canvas, "Buy Dialog", "Buy this ball?", 420);
+        var price = UiFactory.Label(buy.Card, "Dialog Price", "", UiAnchor.Center, new Vector2(0, -20), new Vector2(500, 70), 60f, Palette.Gold);
+        var copy = buy.Root.AddComponent<CopyText>();
+        (copy.From, copy.To) = (shop.BusPriceText, price);
+        UiFactory.Button(buy.Card, "No", "NO", UiAnchor.Bottom, new Vector2(-150, -36), new Vector2(260, 96), Palette.Neutral, shop.NoButtonClickedBuyDialog);
+        UiFactory.Button(buy.Card, "Yes", "BUY IT", UiAnchor.Bottom, new Vector2(150, -36), new Vector2(260, 96), Palette.Gold, shop.YesButtonClickedBuyDialog);
+        shop.BuyDialog = buy.Root;
+
+        var shortOfCash = Dialogs.Dialog(canvas, "Not Enough Cash Dialog", "Not enough cash", 420);
+        Dialogs.Body(shortOfCash.Card, "Finish more levels to fill your wallet:\nevery level pays 500 $ times its number.");
+        UiFactory.Button(shortOfCash.Card, "OK", "OK", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(260, 96), Palette.Action, shop.OkButtonNotEnoughCash);
+        shop.NotEnoughCashDialog = shortOfCash.Root;
+
+        var screen = UiFactory.Fill(canvas, "Loading Screen", Palette.Night);
+        UiFactory.Label(screen, "Text", "LOADING...", UiAnchor.Center, new Vector2(0, -40), new Vector2(600, 90), 64f, Palette.White);
+        loading.LoadingScreenObj = screen;
+        loading.slider = UiFactory.ProgressBar(screen, "Progress", UiAnchor.Center, new Vector2(0, 50), new Vector2(560, 28));
+
+        foreach (var hidden in new[] { shop.Bus6, shop.Bus7, shop.Bus8, shop.Bus9, locked, shop.BuyButton, buy.Root, shortOfCash.Root, screen })
+            hidden.SetActive(false);
+    }
+
+    /// <summary>Ball <paramref name="n"/> as the shop shows it: shell, seat and core, turning about the vertical.</summary>
+    private static SceneObject DisplayBall(Scene scene, int n)
+    {
+        var look = BallLook.ForBall(n);
+        var ball = scene.CreateObject("Display Ball " + n);
+        // Tipped over, so a turn about its own z axis is a turn about the vertical.
+        ball.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        var shell = ball.AddComponent<MeshRenderer>();
+        shell.Mesh = Mesh.Sphere;
+        shell.SharedMaterial = look.Shell;
+        ball.AddComponent<BusRotation>().speed = 0.2f;
+        var seat = scene.CreateObject("Seat Pivot", ball);
+        seat.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        look.AddSeatParts(scene, seat);
+        return ball;
+    }
+
+    private static void Stand(Scene scene)
+    {
+        var stand = scene.CreateObject("Stand");
+        stand.Transform.Position = new Vector3(0f, -0.2f, 0f);
+        stand.Transform.LocalScale = new Vector3(1.5f, 0.1f, 1.5f);
+        var r = stand.AddComponent<MeshRenderer>();
+        r.Mesh = Mesh.Cylinder;
+        r.SharedMaterial = new Material("Stand", new Color(0.85f, 0.88f, 0.95f)) { EmissionColor = new Color(0.05f, 0.08f, 0.15f) };
+
+        // A coin spinning on the stand's rim: the shop's money, always in motion.
+        var coin = scene.CreateObject("Spinning Coin");
+        coin.Transform.Position = new Vector3(0.85f, -0.02f, -0.35f);
+        // The coin's thin axis points at the camera; buttonRotate spins it about the vertical.
+        coin.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        coin.Transform.LocalScale = new Vector3(0.22f, 0.03f, 0.22f);
+        var coinRenderer = coin.AddComponent<MeshRenderer>();
+        coinRenderer.Mesh = Mesh.Cylinder;
+        coinRenderer.SharedMaterial = new Material("Coin", new Color(1f, 0.78f, 0.2f)) { EmissionColor = new Color(0.35f, 0.25f, 0.02f) };
+        coin.AddComponent<buttonRotate>();
+    }
+}

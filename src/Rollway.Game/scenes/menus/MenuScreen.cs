@@ -1,0 +1,71 @@
+using System.Numerics;
+using Rollway.Engine;
+using Rollway.Engine.Rendering;
+using Rollway.Engine.Ui;
+using Rollway.Game.Menus;
+using Rollway.Game.Scenes.Level;
+
+namespace Rollway.Game.Scenes.Menus;
+
+/// <summary>What every menu screen has: a camera on the day sky, the click, a title and a way back.</summary>
+public static class MenuScreen
+{
+    public const float BackSize = 96f;
+
+    public static void Basics(Scene scene, Vector3 cameraPosition, Vector3 cameraEuler)
+    {
+        SceneBasics.MainCamera(scene, cameraPosition, cameraEuler);
+        Look.Apply(scene, Look.Day);
+        SceneBasics.Common(scene);
+    }
+
+    public static TextLabel Title(SceneObject canvas, string text) =>
+        UiFactory.Label(canvas, "Title", text, UiAnchor.Top, new Vector2(0, 36), new Vector2(760, 90), 72f, Palette.White);
+
+    /// <summary>The round back control in the top-left corner.</summary>
+    public static Button Back(SceneObject canvas, string name, params Action[] onClick) =>
+        UiFactory.IconButton(canvas, name, "arrow-left", UiAnchor.TopLeft, new Vector2(24, 24), BackSize, Palette.Neutral, onClick);
+
+    /// <summary>The object named "Loading": a full-screen dimming whose image the screen switches on once a level is chosen.</summary>
+    public static SceneObject LoadingBackdrop(SceneObject canvas)
+    {
+        var loading = UiFactory.Fill(canvas, "Loading", Palette.Shade);
+        loading.GetComponent<Image>()!.Enabled = false;
+        return loading;
+    }
+
+    /// <summary>A card saying the next screen is on its way, hidden until shown.</summary>
+    public static SceneObject LoadingCard(SceneObject canvas, string name)
+    {
+        var card = UiFactory.Panel(canvas, name, UiAnchor.Center, Vector2.Zero, new Vector2(520, 200), Palette.PanelBack, 32f);
+        UiFactory.Label(card, "Text", "LOADING...", UiAnchor.Center, new Vector2(0, -20), new Vector2(480, 80), 56f, Palette.White);
+        UiFactory.Panel(card, "Ball", UiAnchor.Center, new Vector2(0, 50), new Vector2(44, 44), Palette.Danger, 0f, "circle");
+        card.SetActive(false);
+        return card;
+    }
+
+    /// <summary>A piece of a picture drawn from shapes; it lets presses through to what it decorates.</summary>
+    public static SceneObject Picture(SceneObject parent, string name, Vector2 at, Vector2 size, Color color, float corner, string? sprite = null)
+    {
+        var o = UiFactory.Panel(parent, name, UiAnchor.Center, at, size, color, corner, sprite);
+        o.GetComponent<Image>()!.RaycastTarget = false;
+        return o;
+    }
+
+    /// <summary>Three stars in a row, lit by level <paramref name="level"/>'s stored rating (0: lit by code).</summary>
+    public static StarRow Stars(SceneObject parent, int level, Vector2 anchor, Vector2 position, float size)
+    {
+        var group = UiFactory.Group(parent, "Stars", anchor, position, new Vector2(size * 3.4f, size));
+        var row = group.AddComponent<StarRow>();
+        row.Level = level;
+        row.Stars = new Image[3];
+        for (int s = 0; s < 3; s++)
+        {
+            var star = UiFactory.Icon(group, "star", size, StarRow.Unlit);
+            star.Owner.Name = "Star " + (s + 1);
+            star.Owner.GetComponent<UiRect>()!.Place(UiAnchor.Center, new Vector2((s - 1) * size * 1.15f, 0), new Vector2(size, size));
+            row.Stars[s] = star;
+        }
+        return row;
+    }
+}

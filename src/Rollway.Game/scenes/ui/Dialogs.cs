@@ -1,0 +1,28 @@
+using System.Numerics;
+using Rollway.Engine;
+using Rollway.Engine.Ui;
+
+namespace Rollway.Game.Scenes;
+
+/// <summary>Dialogs in the game's look: a dimmed screen with a centred card and its title.</summary>
+public static class Dialogs
+{
+    public readonly record struct Parts(SceneObject Root, SceneObject Card);
+
+    /// <summary>A dialog over the whole screen; the dimming blocks presses on what lies behind.</summary>
+    public static Parts Dialog(SceneObject canvas, string name, string title, float height, float width = 700f)
+    {
+        var root = UiFactory.Fill(canvas, name, Palette.Shade);
+        var card = UiFactory.Panel(root, name + " Card", UiAnchor.Center, Vector2.Zero, new Vector2(width, height), Palette.PanelBack, 32f);
+        UiFactory.Label(card, "Title", title, UiAnchor.Top, new Vector2(0, 30), new Vector2(width - 60f, 70), 52f, Palette.White);
+        return new Parts(root, card);
+    }
+
+    /// <summary>Lines of text under a dialog's title, one per "\n".</summary>
+    public static void Body(SceneObject card, string text, float top = 130f)
+    {
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+            UiFactory.Label(card, "Body " + i, lines[i], UiAnchor.Top, new Vector2(0, top + i * 44), new Vector2(660, 44), 30f, Palette.Soft);
+    }
+}
