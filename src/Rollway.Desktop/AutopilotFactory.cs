@@ -6,15 +6,15 @@ namespace Rollway.Desktop;
 /// <summary>Where --autoplay finds its autopilot.</summary>
 public static class AutopilotFactory
 {
-    public static IAutopilot Create(GameEngine engine) => new RaceAutopilot();
+    /// <summary>Started in the level scene it plays that level only; started anywhere else it walks the menus and plays on.</summary>
+    public static IAutopilot Create(GameEngine engine) => new GameAutopilot(engine.Scene.Name == "Level1");
 
-    /// <summary>Plays the level the run started in; finished when its completion panel opens.</summary>
-    private sealed class RaceAutopilot : IAutopilot
+    private sealed class GameAutopilot(bool singleLevel) : IAutopilot
     {
-        private readonly RacePilot _pilot = new();
+        private readonly GamePilot _pilot = new(singleLevel);
         private GameEngine? _engine;
 
-        public bool Finished => _pilot.Finished;
+        public bool Finished => _pilot.Done;
 
         public void Attach(GameEngine engine) => _engine = engine;
 

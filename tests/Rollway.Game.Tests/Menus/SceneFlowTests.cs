@@ -47,11 +47,14 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void The_exit_button_quits()
+    public void The_exit_button_asks_first_and_quits_on_yes()
     {
         var game = new GameHarness("MainMenu 1");
         game.Frames(1);
         game.Tap("Exit");
+        Assert.False(game.Engine.Platform.QuitRequested);
+        Assert.False(game.One<MainMenuScriptNew>().MainMenuButtons.ActiveSelf);
+        game.Tap("Yes");
         Assert.True(game.Engine.Platform.QuitRequested);
     }
 
