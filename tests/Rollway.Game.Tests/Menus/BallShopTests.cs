@@ -1,0 +1,111 @@
+using Rollway.Engine.Rendering;
+using Rollway.Game.Menus;
+using Rollway.Game.Scenes.Level;
+
+namespace Rollway.Game.Tests.Menus;
+
+[Collection("Game")]
+public class BallShopTests
+{
+    private static GameHarness Shop(int cash, params int[] owned) => new("BusSelection", prefs: p =>
+    {
+        p.SetInt("UserCash", cash);
+        foreach (int n in owned) p.SetInt("Bus" + n + "Status", 1);
+    });
+
+    [Fact]
+    public void A_fresh_shop_shows_ball_one_owned_and_ball_two_for_its_price()
+    {
+        var game = Shop(0);
+        game.Frames(1);
+        var shop = game.One<BusSelectionScriptNew>();
+        Assert.Equal(" 0", shop.cashText.Text);
+        Assert.False(shop.Locked.ActiveSelf);
+        Assert.False(shop.leftButton.ActiveSelf);
+        Assert.Equal("", shop.BusPriceText.Text);
+        game.Tap("Next Ball");
+        Assert.Equal(2, shop.currentBus);
+        Assert.True(shop.Locked.ActiveSelf);
+        Assert.True(shop.BuyButton.ActiveSelf);
+        Assert.Equal(shop.busPrices[0] + " $", shop.BusPriceText.Text);
+    }
+
+    [Theory]
+    [InlineData(1000, true)] // exactly enough
+    [InlineData(1250, true)]
+    [InlineData(999, false)] // one short
+    public void Buy_confirms_when_the_wallet_covers_the_price_and_refuses_when_short(int cash, bool covers)
+    {
+        var game = Shop(cash);
+        game.Frames(1);
+        var shop = game.One<BusSelectionScriptNew>();
+        game.Tap("Next Ball");
+        game.Tap("Buy");
+        Assert.Equal(covers, shop.BuyDialog.ActiveSelf);
+        Assert.Equal(!covers, shop.NotEnoughCashDialog.ActiveSelf);
+        game.Tap(covers ? "Yes" : "OK");
+
+        int left = covers ? cash - 1000 : cash;
+        Assert.Equal(left, game.Engine.Prefs.GetInt("UserCash"));
+        Assert.Equal(covers ? left.ToString() : " " + cash, shop.cashText.Text);
+        Assert.Equal(covers ? 1 : 0, game.Engine.Prefs.GetInt("Bus2Status"));
+        Assert.Equal(!covers, shop.Locked.ActiveSelf);
+        Assert.Equal(!covers, shop.BuyButton.ActiveSelf);
+        Assert.True(shop.leftButton.ActiveSelf && shop.rightButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_the_last_ball_closing_a_buy_dialog_brings_back_the_left_arrow_only()
+    {
+        var game = Shop(50_000);
+        game.Frames(1);
+        var shop = game.One<BusSelectionScriptNew>();
+        for (int i = 0; i < 4; i++) game.Tap("Next Ball");
+        Assert.Equal(5, shop.currentBus);
+        game.Tap("Buy");
+        game.Tap("No");
+        Assert.True(shop.leftButton.ActiveSelf);
+        Assert.False(shop.rightButton.ActiveSelf);
+        Assert.True(shop.Locked.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(5000, true)]
+    public void Select_on_a_ball_not_owned_offers_to_buy_it_instead_of_loading(int cash, bool canAfford)
+    {
+        var game = Shop(cash);
+        game.Frames(1);
+        var shop = game.One<BusSelectionScriptNew>();
+        game.Tap("Next Ball");
+        game.Tap("Next Ball");
+        game.Tap("Select");
+        Assert.Equal(canAfford, shop.BuyDialog.ActiveSelf);
+        Assert.Equal(!canAfford, shop.NotEnoughCashDialog.ActiveSelf);
+        Assert.False(shop.loadingscreenscript.LoadingScreenObj.ActiveSelf);
+        game.Frames(30);
+        Assert.Equal("BusSelection", game.Scene.Name);
+        Assert.Equal(0, game.Engine.Prefs.GetInt("SelectedBus"));
+    }
+
+    [Fact]
+    public void Selecting_ball_two_after_buying_it_races_with_that_ball()
+    {
+        var game = Shop(1000, owned: []);
+        game.Engine.Prefs.SetInt("CurrentLevel", 2);
+        game.Frames(1);
+        game.Tap("Next Ball");
+        game.Tap("Buy");
+        game.Tap("Yes");
+        game.Tap("Select");
+        Assert.Equal(2, game.Engine.Prefs.GetInt("SelectedBus"));
+        Assert.True(game.Object("Loading Screen").ActiveSelf);
+        for (int i = 0; i < 60 && game.Scene.Name == "BusSelection"; i++) game.Frames(1);
+        Assert.Equal("Level1", game.Scene.Name);
+        Assert.Equal(4, game.Scene.BuildIndex);
+        game.Frames(1);
+        var ball = game.Scene.FindWithTag("Player")!;
+        Assert.Equal(BallLook.ForBall(2).Shell.Name, ball.GetComponent<MeshRenderer>()!.SharedMaterial!.Name);
+        Assert.NotEqual(BallLook.ForBall(1).Shell.Name, BallLook.ForBall(2).Shell.Name);
+    }
+}

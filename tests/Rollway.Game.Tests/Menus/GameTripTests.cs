@@ -1,0 +1,46 @@
+using Rollway.Game.Kit;
+using Rollway.Game.Menus;
+
+namespace Rollway.Game.Tests.Menus;
+
+[Collection("Game")]
+public class GameTripTests
+{
+    /// <summary>Lets a scene change or an ad card run its course, as a player waits for it.</summary>
+    private static void Settle(GameHarness game)
+    {
+        game.Frames(2);
+        for (int i = 0; i < 600 && AdCard.IsShowing(game.Engine); i++) game.Frames(1);
+    }
+
+    [Fact]
+    public void From_the_splash_to_level_two_and_back_to_the_menu_by_buttons_alone()
+    {
+        var game = new GameHarness("Splash");
+        game.Seconds(SplashSequence.Length + 0.5f);
+        Assert.Equal("MainMenu 1", game.Scene.Name);
+        Settle(game);
+        game.Tap("Play");
+        Assert.Equal("LevelSelection", game.Scene.Name);
+        Settle(game);
+        game.Tap("Level 1");
+        Settle(game);
+        Assert.Equal("Level1", game.Scene.Name);
+
+        Assert.True(game.Autoplay(300f), "level 1 not finished");
+        Settle(game);
+        game.Tap("Next");
+        Settle(game);
+        Assert.Equal("Level1", game.Scene.Name);
+        Assert.Equal(2, game.Engine.Prefs.GetInt("CurrentLevel"));
+
+        Assert.True(game.Autoplay(300f), "level 2 not finished");
+        Settle(game);
+        game.Tap("Home");
+        Settle(game);
+        Assert.Equal("MainMenu 1", game.Scene.Name);
+        Assert.Equal(new[] { 1, 2 }, game.Engine.Run.Completed);
+        Assert.Equal(3, game.Engine.Prefs.GetInt("totalLevels"));
+        Assert.Equal(1500, game.Engine.Prefs.GetInt("UserCash"));
+    }
+}

@@ -1,0 +1,59 @@
+using Rollway.Game.Menus;
+using Rollway.Game.Race;
+
+namespace Rollway.Game.Tests.Menus;
+
+[Collection("Game")]
+public class LevelSelectionTests
+{
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData(4, 4)]
+    [InlineData(11, 10)]
+    public void The_grid_locks_every_level_beyond_total_levels_and_starts_on_the_highest_open(int? totalLevels, int open)
+    {
+        var game = new GameHarness("LevelSelection", prefs: p => { if (totalLevels is { } t) p.SetInt("totalLevels", t); });
+        game.Frames(1);
+        var grid = game.One<LevelSelectionScript>();
+        for (int i = 0; i < LevelSelectionScript.LevelCount; i++)
+        {
+            bool locked = i >= open;
+            Assert.Equal(locked, grid.locks[i].ActiveInHierarchy);
+            // A lock lies over its tile: the press stops on it.
+            var tile = game.Object("Level " + (i + 1));
+            var hit = game.Scene.Ui.HitTest(game.Scene.Ui.ScreenCenterOf(tile));
+            Assert.True(Within(hit, locked ? grid.locks[i] : tile), $"level {i + 1}: the press lands on \"{hit?.Name}\"");
+        }
+        Assert.Equal(totalLevels ?? 1, game.Engine.Prefs.GetInt("CurrentLevel"));
+    }
+
+    private static bool Within(Engine.SceneObject? hit, Engine.SceneObject target)
+    {
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+            if (t.Owner == target) return true;
+        return false;
+    }
+
+    [Fact]
+    public void A_level_press_stores_it_asks_for_one_interstitial_and_loads_the_level_scene()
+    {
+        var game = new GameHarness("LevelSelection", prefs: p => p.SetInt("totalLevels", 4));
+        game.Frames(1);
+        game.Tap("Level 3");
+        Assert.Equal(3, game.Engine.Prefs.GetInt("CurrentLevel"));
+        for (int i = 0; i < 5 && game.Scene.Name == "LevelSelection"; i++) game.Frames(1);
+        Assert.Equal("Level1", game.Scene.Name);
+        Assert.Single(game.Log.Lines, l => l.Text == "Interstitial ad requested.");
+        game.Frames(1);
+        Assert.Equal(3, game.One<SceneManagetScript>().levelNo);
+    }
+
+    [Fact]
+    public void Back_returns_to_the_main_menu()
+    {
+        var game = new GameHarness("LevelSelection");
+        game.Frames(1);
+        game.Tap("Back");
+        Assert.Equal("MainMenu 1", game.Scene.Name);
+    }
+}

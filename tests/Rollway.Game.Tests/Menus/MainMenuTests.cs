@@ -1,0 +1,92 @@
+using Rollway.Engine.Input;
+using Rollway.Engine.Platform;
+using Rollway.Game.Menus;
+
+namespace Rollway.Game.Tests.Menus;
+
+[Collection("Game")]
+public class MainMenuTests
+{
+    /// <summary>Leaves the main menu for the level grid and comes back, by buttons: one more start of the menu.</summary>
+    private static void RoundTrip(GameHarness game)
+    {
+        game.Tap("Play");
+        Assert.Equal("LevelSelection", game.Scene.Name);
+        game.Frames(1);
+        game.Tap("Back");
+        Assert.Equal("MainMenu 1", game.Scene.Name);
+        game.Frames(1);
+    }
+
+    private static bool RateUsShown(GameHarness game) => game.One<MainMenuScriptNew>().RateUsDialog.ActiveSelf;
+
+    [Fact]
+    public void Rate_us_comes_up_on_every_third_start_until_the_player_rates()
+    {
+        var game = new GameHarness("MainMenu 1");
+        game.Frames(1);
+        Assert.False(RateUsShown(game));
+        RoundTrip(game);
+        Assert.False(RateUsShown(game));
+        Assert.Equal(3, game.Engine.Prefs.GetInt("ShowRateDialog"));
+        RoundTrip(game);
+        Assert.True(RateUsShown(game)); // the third start
+        Assert.Equal(4, game.Engine.Prefs.GetInt("ShowRateDialog"));
+        Assert.False(game.One<MainMenuScriptNew>().MainMenuButtons.ActiveSelf);
+
+        game.Tap("Like");
+        Assert.Equal(1, game.Engine.Prefs.GetInt("AlreadyRated"));
+        Assert.False(RateUsShown(game));
+        var platform = (HeadlessPlatform)game.Engine.Platform;
+        Assert.Single(platform.OpenedUris, u => u.StartsWith("market://details?id=", StringComparison.Ordinal));
+
+        for (int start = 5; start <= 10; start++)
+        {
+            RoundTrip(game);
+            Assert.False(RateUsShown(game), $"start {start}");
+        }
+        Assert.Equal(10, game.Engine.Prefs.GetInt("ShowRateDialog"));
+    }
+
+    [Fact]
+    public void Later_only_postpones_rate_us_to_the_next_multiple_of_three()
+    {
+        var game = new GameHarness("MainMenu 1", prefs: p => p.SetInt("ShowRateDialog", 3));
+        game.Frames(1);
+        game.Tap("Later");
+        Assert.False(RateUsShown(game));
+        Assert.Equal(0, game.Engine.Prefs.GetInt("AlreadyRated"));
+        RoundTrip(game);
+        RoundTrip(game);
+        Assert.False(RateUsShown(game));
+        RoundTrip(game);
+        Assert.True(RateUsShown(game)); // start 6
+    }
+
+    [Fact]
+    public void The_back_key_over_rate_us_asks_to_exit_and_stay_closes_both()
+    {
+        var game = new GameHarness("MainMenu 1", prefs: p => p.SetInt("ShowRateDialog", 3));
+        game.Frames(1);
+        var menu = game.One<MainMenuScriptNew>();
+        game.Engine.Input.SetKey(Key.Escape, true);
+        game.Frames(1);
+        game.Engine.Input.SetKey(Key.Escape, false);
+        Assert.True(menu.ExitDialog.ActiveSelf);
+        game.Tap("No");
+        Assert.False(menu.ExitDialog.ActiveSelf);
+        Assert.False(menu.RateUsDialog.ActiveSelf);
+        Assert.True(menu.MainMenuButtons.ActiveSelf);
+        Assert.False(game.Engine.Platform.QuitRequested);
+    }
+
+    [Fact]
+    public void More_games_opens_the_publishers_store_page()
+    {
+        var game = new GameHarness("MainMenu 1");
+        game.Frames(1);
+        game.Tap("More Games");
+        var platform = (HeadlessPlatform)game.Engine.Platform;
+        Assert.Single(platform.OpenedUris, u => u.StartsWith("market://search?q=pub:", StringComparison.Ordinal));
+    }
+}

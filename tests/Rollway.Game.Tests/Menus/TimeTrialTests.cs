@@ -1,0 +1,66 @@
+using Rollway.Engine.Rendering;
+using Rollway.Game.Race;
+
+namespace Rollway.Game.Tests.Menus;
+
+[Collection("Game")]
+public class TimeTrialTests
+{
+    [Theory]
+    [InlineData(75.9f, "1 : 15")]
+    [InlineData(65f, "1 : 05")]
+    [InlineData(9.99f, "0 : 09")]
+    [InlineData(0.99f, "0 : 00")]
+    [InlineData(-0.5f, "0 : 00")]
+    [InlineData(600f, "10 : 00")]
+    public void The_clock_shows_minutes_and_two_digit_seconds(float seconds, string text) =>
+        Assert.Equal(text, TimeTrialScript.ToMinuteSeconds(seconds));
+
+    /// <summary>Level 1 chosen in time-trial mode, the clock set to <paramref name="seconds"/>, the objective's GO pressed.</summary>
+    private static (GameHarness Game, TimeTrialScript Clock) Race(float seconds)
+    {
+        var game = new GameHarness("Level1", 1, p => p.SetInt("SelectedMode", 2));
+        game.Frames(1);
+        var clock = game.One<GameplayScript>().GameButtons[^1].GetComponent<TimeTrialScript>()!;
+        clock.leveltime = seconds;
+        game.Tap("OK");
+        return (game, clock);
+    }
+
+    [Fact]
+    public void The_time_trial_clock_counts_down_in_the_level_and_stands_still_while_paused()
+    {
+        var (game, clock) = Race(76.5f);
+        game.Seconds(0.6f);
+        var label = clock.Owner.GetComponent<TextMesh3D>()!;
+        Assert.Equal("1 : 15", label.Text);
+
+        game.Tap("Pause");
+        float left = TimeTrialScript.currenttime;
+        game.Seconds(3f);
+        Assert.Equal(left, TimeTrialScript.currenttime);
+        Assert.Equal("1 : 15", label.Text);
+    }
+
+    [Fact]
+    public void At_zero_the_clock_ends_the_race_with_the_game_over_panel()
+    {
+        var (game, clock) = Race(3f);
+        var gameplay = game.One<GameplayScript>();
+        game.Seconds(3.1f);
+        Assert.False(clock.iscurrenttime);
+        Assert.Equal("0 : 00", clock.Owner.GetComponent<TextMesh3D>()!.Text);
+        Assert.True(game.One<GameplayScript>().failimg.ActiveSelf);
+        game.Seconds(12f); // the banner, an interstitial, then the panel
+        Assert.True(gameplay.GameFailDialog.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Free_mode_races_without_a_clock()
+    {
+        var game = new GameHarness("Level1", 1, p => p.SetInt("SelectedMode", 1));
+        game.Frames(1);
+        game.Tap("OK");
+        Assert.Null(game.Scene.FindObjectOfType<TimeTrialScript>());
+    }
+}
