@@ -40,8 +40,8 @@ public static class RaceHud
         joystickControls.SetActive(false);
 
         // cameraleft swings the camera round the ball's left side, so the view turns right: it sits on the right.
-        var camLeft = UiFactory.HoldButton(hud, "Turn View Right", "rotate-right", UiAnchor.Right, new Vector2(-24, -40), 110, 1f, 0f, v => player.cameraleft(v != 0f));
-        var camRight = UiFactory.HoldButton(hud, "Turn View Left", "rotate-left", UiAnchor.Left, new Vector2(24, -40), 110, 1f, 0f, v => player.cameraright(v != 0f));
+        var camLeft = UiFactory.HoldButton(hud, "Turn View Right", "rotate-right", UiAnchor.Right, new Vector2(-24, -70), 110, 1f, 0f, v => player.cameraleft(v != 0f));
+        var camRight = UiFactory.HoldButton(hud, "Turn View Left", "rotate-left", UiAnchor.Left, new Vector2(24, -70), 110, 1f, 0f, v => player.cameraright(v != 0f));
         var camView = UiFactory.IconButton(hud, "Camera View", "camera", UiAnchor.TopRight, new Vector2(-140, 24), 96, Palette.Control, w.Chase.cameraBtnClicked);
         var jump = UiFactory.IconButton(hud, "Jump", "jump", UiAnchor.BottomRight, new Vector2(-210, -40), 130, Palette.Control, w.Jump.jumpButtonClicked);
         var pause = UiFactory.IconButton(hud, "Pause", "pause", UiAnchor.TopRight, new Vector2(-24, 24), 96, Palette.Control, gameplay.pausebuttonclicked);
@@ -52,12 +52,15 @@ public static class RaceHud
         var levelPill = UiFactory.Panel(labels, "Level Pill", UiAnchor.TopLeft, new Vector2(24, 24), new Vector2(220, 64), Palette.Shade, 32f);
         var levelText = UiFactory.Label(levelPill, "LevelText", "Level 1", UiAnchor.Center, Vector2.Zero, new Vector2(200, 60), 36f, Palette.White);
         var coinPill = UiFactory.Panel(labels, "Coin Pill", UiAnchor.TopLeft, new Vector2(24, 100), new Vector2(220, 64), Palette.Shade, 32f);
-        UiFactory.Icon(coinPill, "coin", 44f).Owner.GetComponent<UiRect>()!.Place(UiAnchor.Left, new Vector2(12, 0), new Vector2(44, 44));
+        UiFactory.Icon(coinPill, "coin", 44f, Palette.Gold).Owner.GetComponent<UiRect>()!.Place(UiAnchor.Left, new Vector2(12, 0), new Vector2(44, 44));
         var coins = UiFactory.Label(coinPill, "Coins", "0", UiAnchor.Right, new Vector2(-18, 0), new Vector2(140, 60), 36f, Palette.Gold, TextAlign.Right);
         var gatePill = UiFactory.Panel(labels, "Checkpoint Pill", UiAnchor.Top, new Vector2(0, 24), new Vector2(250, 64), Palette.Shade, 32f);
         UiFactory.Icon(gatePill, "flag", 40f).Owner.GetComponent<UiRect>()!.Place(UiAnchor.Left, new Vector2(14, 0), new Vector2(40, 40));
-        var total = UiFactory.Label(gatePill, "Checkpoints Total", "0", UiAnchor.Center, new Vector2(-16, 0), new Vector2(70, 60), 36f, Palette.White, TextAlign.Right);
-        var reached = UiFactory.Label(gatePill, "Checkpoints Reached", "/ 0", UiAnchor.Center, new Vector2(66, 0), new Vector2(80, 60), 36f, Palette.Soft, TextAlign.Left);
+        // The two numbers are the gates still ahead and, after the slash, the gates passed: captions say so.
+        var total = UiFactory.Label(gatePill, "Checkpoints Total", "0", UiAnchor.Center, new Vector2(-10, -8), new Vector2(70, 40), 32f, Palette.White, TextAlign.Right);
+        var reached = UiFactory.Label(gatePill, "Checkpoints Reached", "/ 0", UiAnchor.Center, new Vector2(60, -8), new Vector2(80, 40), 32f, Palette.Soft, TextAlign.Left);
+        UiFactory.Label(gatePill, "Ahead Caption", "AHEAD", UiAnchor.Center, new Vector2(-20, 20), new Vector2(90, 20), 15f, Palette.Soft, TextAlign.Right);
+        UiFactory.Label(gatePill, "Passed Caption", "PASSED", UiAnchor.Center, new Vector2(68, 20), new Vector2(90, 20), 15f, Palette.Soft, TextAlign.Left);
 
         var lastCheckpoint = UiFactory.IconButton(hud, "Last Checkpoint", "restart", UiAnchor.TopLeft, new Vector2(262, 24), 96, Palette.Action, w.Checkpoints.lastVideoClicked);
 
@@ -94,7 +97,7 @@ public static class RaceHud
         var top = UiFactory.Canvas(scene, "Panels", 10);
         var gameplay = w.Gameplay;
 
-        var objective = Dialogs.Dialog(top, "Objective Dialog", "Reach the finish", 560);
+        var objective = Dialogs.Dialog(top, "Objective Dialog", "Reach the finish", 470);
         Dialogs.Body(objective.Card, "Roll through every checkpoint gate,\ncollect the coins and keep off the red pads.\nFall off and you start again at the last flag.");
         var go = UiFactory.Button(objective.Card, "OK", "GO!", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(300, 100), Palette.Play,
             w.Objective.OkButtonClicked, w.Pause.ResumeButtonClicked);

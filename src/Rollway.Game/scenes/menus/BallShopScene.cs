@@ -37,9 +37,9 @@ public static class BallShopScene
         shop.ballTarget = new Transform[BallLook.Count];
         for (int n = 1; n <= BallLook.Count; n++)
         {
-            // Each ball gets its own point to look at, so browsing gently swings the view.
+            // Each ball gets its own point to look at, a little higher or lower, so browsing gently nods the view.
             var target = scene.CreateObject("Ball Target " + n);
-            target.Transform.Position = spot.Transform.Position + new Vector3(0.12f * (n - 3), 0.05f * (n % 2), 0f);
+            target.Transform.Position = spot.Transform.Position + new Vector3(0f, 0.06f * (n % 2), 0f);
             shop.ballTarget[n - 1] = target.Transform;
         }
 
@@ -48,14 +48,16 @@ public static class BallShopScene
         var back = MenuScreen.Back(canvas, "Back", shop.BackButtonClicked);
         canvas.AddComponent<BackKey>().Back = back;
         var wallet = UiFactory.Panel(canvas, "Wallet", UiAnchor.TopRight, new Vector2(-24, 36), new Vector2(260, 72), Palette.Shade, 36f);
-        UiFactory.Icon(wallet, "coin", 48f).Owner.GetComponent<UiRect>()!.Place(UiAnchor.Left, new Vector2(14, 0), new Vector2(48, 48));
+        UiFactory.Icon(wallet, "coin", 48f, Palette.Gold).Owner.GetComponent<UiRect>()!.Place(UiAnchor.Left, new Vector2(14, 0), new Vector2(48, 48));
         shop.cashText = UiFactory.Label(wallet, "Cash", "", UiAnchor.Right, new Vector2(-20, 0), new Vector2(180, 64), 38f, Palette.Gold, TextAlign.Right);
 
+        // A backing for the name and price, so they read over the stand.
+        var plate = MenuScreen.Picture(canvas, "Caption Plate", new Vector2(0, 160), new Vector2(420, 112), Palette.Shade, 28f);
         var caption = canvas.AddComponent<ShopBallCaption>();
         caption.Shop = shop;
         caption.Names = BallLook.Names;
-        caption.Label = UiFactory.Label(canvas, "Ball Name", "", UiAnchor.Center, new Vector2(0, 140), new Vector2(500, 64), 50f, Palette.White);
-        shop.BusPriceText = UiFactory.Label(canvas, "Price", "", UiAnchor.Center, new Vector2(0, 196), new Vector2(400, 50), 40f, Palette.Gold);
+        caption.Label = UiFactory.Label(plate, "Ball Name", "", UiAnchor.Center, new Vector2(0, -24), new Vector2(400, 60), 48f, Palette.White);
+        shop.BusPriceText = UiFactory.Label(plate, "Price", "", UiAnchor.Center, new Vector2(0, 30), new Vector2(400, 46), 38f, Palette.Gold);
 
         var locked = UiFactory.Panel(canvas, "Locked", UiAnchor.Center, new Vector2(0, -10), new Vector2(130, 130), Palette.Shade, 0f, "circle");
         locked.GetComponent<Image>()!.RaycastTarget = false;

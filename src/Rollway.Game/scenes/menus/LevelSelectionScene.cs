@@ -43,7 +43,7 @@ public static class LevelSelectionScene
             MenuScreen.Stars(tile.Owner, i + 1, UiAnchor.Bottom, new Vector2(0, -14), 34f);
 
             // The lock lies over its tile, outside the tile's tree, so a press on a locked level stops on it.
-            var lockCover = UiFactory.Panel(locks, "Lock " + (i + 1), UiAnchor.Center, at, new Vector2(TileSize, TileSize), new(0.05f, 0.06f, 0.12f, 0.82f), 28f);
+            var lockCover = UiFactory.Panel(locks, "Lock " + (i + 1), UiAnchor.Center, at, new Vector2(TileSize, TileSize), new(0.05f, 0.06f, 0.12f, 0.93f), 28f);
             UiFactory.Icon(lockCover, "lock", 76f, Palette.Soft);
         }
 
@@ -54,5 +54,5 @@ public static class LevelSelectionScene
     }
 
     /// <summary>Where tile <paramref name="i"/> (from 0) stands: two rows of five.</summary>
-    public static Vector2 TileCentre(int i) => new((i % 5 - 2) * TileStep, -60 + (i / 5) * TileStep);
+    public static Vector2 TileCentre(int i) => new((i % 5 - 2) * TileStep, -80 + (i / 5) * TileStep);
 }

@@ -27,15 +27,15 @@ public static class MainMenuScene
 
         var buttons = UiFactory.Group(canvas, "Main Menu Buttons", UiAnchor.Center, Vector2.Zero, Vector2.Zero);
         buttons.GetComponent<UiRect>()!.Stretch();
-        var play = UiFactory.Button(buttons, "Play", "PLAY", UiAnchor.Center, new Vector2(300, -110), new Vector2(400, 120), Palette.Play, menu.PlayButtonClicked);
+        var play = UiFactory.Button(buttons, "Play", "PLAY", UiAnchor.Center, new Vector2(310, -110), new Vector2(460, 120), Palette.Play, menu.PlayButtonClicked);
         UiFactory.Icon(play.Owner, "play", 56f).Owner.GetComponent<UiRect>()!.Place(UiAnchor.Left, new Vector2(36, 0), new Vector2(56, 56));
-        UiFactory.Button(buttons, "More Modes", "MODES & SHOP", UiAnchor.Center, new Vector2(300, 10), new Vector2(400, 96), Palette.Action, link.Open);
-        UiFactory.Button(buttons, "Rate", "RATE US", UiAnchor.Center, new Vector2(198, 120), new Vector2(196, 96), Palette.Gold, menu.ShowRateDialog);
-        UiFactory.Button(buttons, "More Games", "MORE GAMES", UiAnchor.Center, new Vector2(402, 120), new Vector2(196, 96), Palette.Neutral, menu.MoreAppsButtonClicked);
-        UiFactory.Button(buttons, "Exit", "EXIT", UiAnchor.Center, new Vector2(362, 230), new Vector2(276, 96), Palette.Danger, menu.QuitButtonClicked);
+        UiFactory.Button(buttons, "More Modes", "MODES & SHOP", UiAnchor.Center, new Vector2(310, 10), new Vector2(460, 96), Palette.Action, link.Open);
+        UiFactory.Button(buttons, "Rate", "RATE US", UiAnchor.Center, new Vector2(193, 120), new Vector2(226, 96), Palette.Gold, menu.ShowRateDialog);
+        UiFactory.Button(buttons, "More Games", "MORE GAMES", UiAnchor.Center, new Vector2(427, 120), new Vector2(226, 96), Palette.Neutral, menu.MoreAppsButtonClicked);
+        UiFactory.Button(buttons, "Exit", "EXIT", UiAnchor.Center, new Vector2(365, 230), new Vector2(350, 96), Palette.Danger, menu.QuitButtonClicked);
 
         var settings = SettingsPanel.Build(canvas);
-        UiFactory.IconButton(buttons, "Settings", "gear", UiAnchor.Center, new Vector2(148, 230), 96, Palette.Neutral, settings.Open);
+        UiFactory.IconButton(buttons, "Settings", "gear", UiAnchor.Center, new Vector2(128, 230), 96, Palette.Neutral, settings.Open);
 
         var rate = Dialogs.Dialog(canvas, "Rate Us Dialog", "Enjoying Rollway?", 440);
         Dialogs.Body(rate.Card, "A rating helps other players find the game.\nIt takes a moment in the store.");

@@ -46,7 +46,7 @@ public static class ModesScene
             UiFactory.Label(entry.Owner, "Number", (i + 1).ToString(), UiAnchor.Center, new Vector2(0, -22), new Vector2(130, 64), 56f, Palette.White);
             MenuScreen.Stars(entry.Owner, i + 1, UiAnchor.Bottom, new Vector2(0, -12), 28f);
             strip.Entries.Add(entry.Owner);
-            var cover = UiFactory.Panel(locks, "List Lock " + (i + 1), UiAnchor.Center, at, new Vector2(148, 130), new Color(0.05f, 0.06f, 0.12f, 0.82f), 28f);
+            var cover = UiFactory.Panel(locks, "List Lock " + (i + 1), UiAnchor.Center, at, new Vector2(148, 130), new Color(0.05f, 0.06f, 0.12f, 0.93f), 28f);
             UiFactory.Icon(cover, "lock", 60f, Palette.Soft);
             strip.Locks.Add(cover);
         }

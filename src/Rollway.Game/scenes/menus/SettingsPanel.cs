@@ -25,7 +25,7 @@ public static class SettingsPanel
     private static Slider Volume(SceneObject card, string name, float y, Action<float> changed)
     {
         UiFactory.Label(card, name + " Caption", name, UiAnchor.Center, new Vector2(-235, y), new Vector2(160, 60), 34f, Palette.Soft, TextAlign.Left);
-        var o = UiFactory.Group(card, name + " Volume", UiAnchor.Center, new Vector2(85, y), new Vector2(440, UiFactory.MinTouch));
+        var o = UiFactory.Group(card, name + " Volume", UiAnchor.Center, new Vector2(70, y), new Vector2(400, UiFactory.MinTouch));
         var slider = o.AddComponent<Slider>();
         slider.HandleSize = 72f;
         slider.FillColor = Palette.Gold;

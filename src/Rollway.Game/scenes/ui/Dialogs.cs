@@ -13,7 +13,7 @@ public static class Dialogs
     public static Parts Dialog(SceneObject canvas, string name, string title, float height, float width = 700f)
     {
         var root = UiFactory.Fill(canvas, name, Palette.Shade);
-        var card = UiFactory.Panel(root, name + " Card", UiAnchor.Center, Vector2.Zero, new Vector2(width, height), Palette.PanelBack, 32f);
+        var card = UiFactory.Panel(root, name + " Card", UiAnchor.Center, Vector2.Zero, new Vector2(width, height), Palette.DialogBack, 32f);
         UiFactory.Label(card, "Title", title, UiAnchor.Top, new Vector2(0, 30), new Vector2(width - 60f, 70), 52f, Palette.White);
         return new Parts(root, card);
     }

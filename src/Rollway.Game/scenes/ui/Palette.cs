@@ -8,6 +8,8 @@ public static class Palette
     public static readonly Color Ink = new(0.06f, 0.07f, 0.12f);
     public static readonly Color Night = new(0.08f, 0.11f, 0.22f);
     public static readonly Color PanelBack = new(0.07f, 0.09f, 0.17f, 0.92f);
+    /// <summary>A dialog's card: opaque, so what the dimming lets through never reads as part of the dialog.</summary>
+    public static readonly Color DialogBack = new(0.09f, 0.11f, 0.2f);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
     public static readonly Color White = Color.White;
     public static readonly Color Soft = new(0.82f, 0.86f, 0.95f);

@@ -73,11 +73,18 @@ public static class UiFactory
             label.AddComponent<UiRect>().Stretch(12, 0, 12, 0);
             var text = label.AddComponent<TextLabel>();
             text.Text = caption;
-            text.FontSize = MathF.Min(40f, size.Y * 0.42f);
+            text.FontSize = CaptionSize(caption, size);
             text.Color = Palette.White;
         }
         return button;
     }
+
+    /// <summary>A caption's font size: up to 40 px, smaller when the caption would not fit the button's width.</summary>
+    public static float CaptionSize(string caption, Vector2 buttonSize) =>
+        MathF.Min(MathF.Min(40f, buttonSize.Y * 0.42f), (buttonSize.X - 28f) / (caption.Length * CapitalWidth));
+
+    // The widest average advance of the bold face's capitals, in font sizes.
+    private const float CapitalWidth = 0.7f;
 
     /// <summary>A round button showing a generated icon sprite.</summary>
     public static Button IconButton(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position, float size,
