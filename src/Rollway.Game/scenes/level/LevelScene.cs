@@ -93,8 +93,8 @@ public static class LevelScene
         clock.Transform.LocalPosition = new Vector3(0f, 2.2f, 6f);
         var text = clock.AddComponent<TextMesh3D>();
         text.Text = TimeTrialScript.ToMinuteSeconds(seconds);
-        text.Color = new Color(1f, 0.85f, 0.25f);
-        text.Size = 0.5f;
+        text.Color = Color.White;
+        text.Size = 0.6f;
         text.Facing = TextFacing.Camera;
         clock.AddComponent<TimeTrialScript>().leveltime = seconds;
         return clock;

@@ -59,8 +59,8 @@ public static class RaceHud
         // The two numbers are the gates still ahead and, after the slash, the gates passed: captions say so.
         var total = UiFactory.Label(gatePill, "Checkpoints Total", "0", UiAnchor.Center, new Vector2(-10, -8), new Vector2(70, 40), 32f, Palette.White, TextAlign.Right);
         var reached = UiFactory.Label(gatePill, "Checkpoints Reached", "/ 0", UiAnchor.Center, new Vector2(60, -8), new Vector2(80, 40), 32f, Palette.Soft, TextAlign.Left);
-        UiFactory.Label(gatePill, "Ahead Caption", "AHEAD", UiAnchor.Center, new Vector2(-20, 20), new Vector2(90, 20), 15f, Palette.Soft, TextAlign.Right);
-        UiFactory.Label(gatePill, "Passed Caption", "PASSED", UiAnchor.Center, new Vector2(68, 20), new Vector2(90, 20), 15f, Palette.Soft, TextAlign.Left);
+        UiFactory.Label(gatePill, "Ahead Caption", "AHEAD", UiAnchor.Center, new Vector2(-32, 20), new Vector2(90, 20), 15f, Palette.Soft, TextAlign.Right);
+        UiFactory.Label(gatePill, "Passed Caption", "PASSED", UiAnchor.Center, new Vector2(75, 20), new Vector2(80, 20), 15f, Palette.Soft, TextAlign.Left);
 
         var lastCheckpoint = UiFactory.IconButton(hud, "Last Checkpoint", "restart", UiAnchor.TopLeft, new Vector2(262, 24), 96, Palette.Action, w.Checkpoints.lastVideoClicked);
 
@@ -129,15 +129,18 @@ public static class RaceHud
         failScript.reviveButton = revive.Owner;
         gameplay.GameFailDialog = fail.Root;
 
-        var pause = Dialogs.Dialog(top, "Pause Dialog", "Paused", 600);
+        var pause = Dialogs.Dialog(top, "Pause Dialog", "Paused", 540);
         var pauseScript = w.Pause;
         UiFactory.Label(pause.Card, "Controls Caption", "Steering", UiAnchor.Center, new Vector2(0, -70), new Vector2(400, 40), 28f, Palette.Soft);
-        UiFactory.Button(pause.Card, "Buttons Option", "BUTTONS", UiAnchor.Center, new Vector2(-200, -10), new Vector2(180, 88), Palette.Neutral, pauseScript.ButtonsOptionClicked);
-        UiFactory.Button(pause.Card, "Steering Option", "STEERING", UiAnchor.Center, new Vector2(0, -10), new Vector2(180, 88), Palette.Neutral, pauseScript.SteeringOptionClicked);
-        UiFactory.Button(pause.Card, "Tilt Option", "TILT", UiAnchor.Center, new Vector2(200, -10), new Vector2(180, 88), Palette.Neutral, pauseScript.TiltOptionClicked);
-        UiFactory.Button(pause.Card, "Home", "HOME", UiAnchor.Bottom, new Vector2(-210, -36), new Vector2(190, 96), Palette.Neutral, pauseScript.HomeButtonClicked);
-        UiFactory.Button(pause.Card, "Restart", "RESTART", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(190, 96), Palette.Action, pauseScript.RestartButtonClicked);
-        var resume = UiFactory.Button(pause.Card, "Resume", "RESUME", UiAnchor.Bottom, new Vector2(210, -36), new Vector2(190, 96), Palette.Play, pauseScript.ResumeButtonClicked);
+        UiFactory.MatchCaptions(
+            UiFactory.Button(pause.Card, "Buttons Option", "BUTTONS", UiAnchor.Center, new Vector2(-210, -10), new Vector2(200, 88), Palette.Neutral, pauseScript.ButtonsOptionClicked),
+            UiFactory.Button(pause.Card, "Steering Option", "STEERING", UiAnchor.Center, new Vector2(0, -10), new Vector2(200, 88), Palette.Neutral, pauseScript.SteeringOptionClicked),
+            UiFactory.Button(pause.Card, "Tilt Option", "TILT", UiAnchor.Center, new Vector2(210, -10), new Vector2(200, 88), Palette.Neutral, pauseScript.TiltOptionClicked));
+        var resume = UiFactory.Button(pause.Card, "Resume", "RESUME", UiAnchor.Bottom, new Vector2(210, -36), new Vector2(200, 96), Palette.Play, pauseScript.ResumeButtonClicked);
+        UiFactory.MatchCaptions(
+            UiFactory.Button(pause.Card, "Home", "HOME", UiAnchor.Bottom, new Vector2(-210, -36), new Vector2(200, 96), Palette.Neutral, pauseScript.HomeButtonClicked),
+            UiFactory.Button(pause.Card, "Restart", "RESTART", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(200, 96), Palette.Action, pauseScript.RestartButtonClicked),
+            resume);
         keys.Click(resume, Key.Escape);
         keys.Click(resume, Key.P);
         pauseScript.PauseDialog = pause.Root;

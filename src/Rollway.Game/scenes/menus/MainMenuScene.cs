@@ -30,8 +30,9 @@ public static class MainMenuScene
         var play = UiFactory.Button(buttons, "Play", "PLAY", UiAnchor.Center, new Vector2(310, -110), new Vector2(460, 120), Palette.Play, menu.PlayButtonClicked);
         UiFactory.Icon(play.Owner, "play", 56f).Owner.GetComponent<UiRect>()!.Place(UiAnchor.Left, new Vector2(36, 0), new Vector2(56, 56));
         UiFactory.Button(buttons, "More Modes", "MODES & SHOP", UiAnchor.Center, new Vector2(310, 10), new Vector2(460, 96), Palette.Action, link.Open);
-        UiFactory.Button(buttons, "Rate", "RATE US", UiAnchor.Center, new Vector2(193, 120), new Vector2(226, 96), Palette.Gold, menu.ShowRateDialog);
-        UiFactory.Button(buttons, "More Games", "MORE GAMES", UiAnchor.Center, new Vector2(427, 120), new Vector2(226, 96), Palette.Neutral, menu.MoreAppsButtonClicked);
+        UiFactory.MatchCaptions(
+            UiFactory.Button(buttons, "Rate", "RATE US", UiAnchor.Center, new Vector2(193, 120), new Vector2(226, 96), Palette.Gold, menu.ShowRateDialog),
+            UiFactory.Button(buttons, "More Games", "MORE GAMES", UiAnchor.Center, new Vector2(427, 120), new Vector2(226, 96), Palette.Neutral, menu.MoreAppsButtonClicked));
         UiFactory.Button(buttons, "Exit", "EXIT", UiAnchor.Center, new Vector2(365, 230), new Vector2(350, 96), Palette.Danger, menu.QuitButtonClicked);
 
         var settings = SettingsPanel.Build(canvas);

@@ -83,6 +83,16 @@ public static class UiFactory
     public static float CaptionSize(string caption, Vector2 buttonSize) =>
         MathF.Min(MathF.Min(40f, buttonSize.Y * 0.42f), (buttonSize.X - 28f) / (caption.Length * CapitalWidth));
 
+    /// <summary>Gives a row of buttons one caption size, the smallest among them, so the row reads as one.</summary>
+    public static void MatchCaptions(params Button[] row)
+    {
+        float size = float.MaxValue;
+        foreach (var b in row) size = MathF.Min(size, Caption(b).FontSize);
+        foreach (var b in row) Caption(b).FontSize = size;
+    }
+
+    private static TextLabel Caption(Button b) => b.Owner.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+
     // The widest average advance of the bold face's capitals, in font sizes.
     private const float CapitalWidth = 0.7f;
 
