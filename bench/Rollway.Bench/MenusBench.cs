@@ -19,7 +19,8 @@ public static class MenusBench
     private static readonly string[] MenuScenes = ["Splash", "MainMenu 1", "LevelSelection", "MainMenu", "Environment Selection", "BusSelection"];
     private const float Dt = 1f / 60f;
     private const int Loads = 20;
-    private const int WarmFrames = 120;
+    // Long enough for the main menu's slideshow to show every slide once: a slide's first showing wakes it.
+    private const int WarmFrames = 1500;
     private const int SteadyFrames = 600;
 
     public static int Run(string[] args)
@@ -29,11 +30,12 @@ public static class MenusBench
         double worstLoad = 0, worstAlloc = 0;
         foreach (var name in MenuScenes)
         {
-            var (loadMs, alloc) = Measure(name);
+            var (firstMs, loadMs, alloc) = Measure(name);
             worstLoad = Math.Max(worstLoad, loadMs);
             worstAlloc = Math.Max(worstAlloc, alloc);
-            Console.WriteLine($"{name,-22} load {loadMs,6:0.00} ms (median of {Loads} warm)   {alloc,6:0.00} bytes per steady frame");
-            figures[name] = new { loadMs = Math.Round(loadMs, 3), allocBytesPerFrame = Math.Round(alloc, 3) };
+            worstLoad = Math.Max(worstLoad, firstMs);
+            Console.WriteLine($"{name,-22} first load {firstMs,6:0.00} ms, then {loadMs,6:0.00} ms (median of {Loads})   {alloc,6:0.00} bytes per steady frame");
+            figures[name] = new { firstLoadMs = Math.Round(firstMs, 3), loadMs = Math.Round(loadMs, 3), allocBytesPerFrame = Math.Round(alloc, 3) };
         }
         figures["worstLoadMs"] = Math.Round(worstLoad, 3);
         figures["worstAllocBytesPerFrame"] = Math.Round(worstAlloc, 3);
@@ -41,11 +43,12 @@ public static class MenusBench
         return 0;
     }
 
-    private static (double LoadMs, double AllocPerFrame) Measure(string name)
+    private static (double FirstLoadMs, double LoadMs, double AllocPerFrame) Measure(string name)
     {
         var engine = NewEngine();
         var entry = engine.Scenes.Resolve(name);
         engine.Start(entry);
+        double first = engine.Scenes.LastLoadMs;
         var times = new List<double>();
         for (int i = 0; i < Loads + 3; i++)
         {
@@ -64,7 +67,7 @@ public static class MenusBench
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < steady; i++) engine.Frame(Dt);
         long after = GC.GetAllocatedBytesForCurrentThread();
-        return (times[times.Count / 2], (after - before) / (double)steady);
+        return (first, times[times.Count / 2], (after - before) / (double)steady);
     }
 
     private static int Trip(double maxSeconds)

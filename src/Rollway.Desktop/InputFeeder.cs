@@ -8,7 +8,7 @@ namespace Rollway.Desktop;
 /// <summary>
 /// Hands the window's input to the engine once per frame, before the frame runs: mouse (left button)
 /// as pointer 0, touches as pointers 1 and up, the game's keys, and the first gamepad as arrows,
-/// Space (A), Escape (B), P (Start), Q and E (shoulders) and C (Y). F11 also toggles full screen here in the host.
+/// Space (A), Escape (B), P (Start), Q and E (shoulders) and C (Y). F11 flips the stored full-screen choice, which the host applies.
 /// </summary>
 internal sealed class InputFeeder
 {
@@ -45,7 +45,7 @@ internal sealed class InputFeeder
 
     public void Feed(GameEngine engine)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) SettingsApplier.ToggleFullScreen(engine);
         var input = engine.Input;
         // A tap quicker than a frame is already up again when the state is read: the press queue
         // still has it, and a down and up between frames reads as one frame's press.

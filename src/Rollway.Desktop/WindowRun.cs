@@ -24,6 +24,7 @@ internal sealed class WindowRun : IDisposable
     private readonly UiRenderer _ui;
     private readonly InputFeeder _input = new();
     private readonly RaylibAudio? _audio;
+    private readonly SettingsApplier _settings;
     private readonly GameEngine _engine;
     private IAutopilot? _pilot;
     private bool _finalShotTaken;
@@ -52,6 +53,7 @@ internal sealed class WindowRun : IDisposable
         _ui = new UiRenderer(_textures, _fonts, services.Log);
         _platform = new DesktopPlatform(services.Log, services.ScreenshotDirectory);
         var audio = RaylibAudio.Open(services.Log, sounds, out _audio);
+        _settings = new SettingsApplier(_audio);
 
         _engine = new GameEngine(buildList, new EngineServices
         {
@@ -90,6 +92,7 @@ internal sealed class WindowRun : IDisposable
                 _engine.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 _input.Feed(_engine);
                 _pilot?.Update();
+                _settings.Apply(_engine);
                 _audio?.Update();
                 _engine.Frame(Raylib.GetFrameTime());
                 _meter.FrameDone();

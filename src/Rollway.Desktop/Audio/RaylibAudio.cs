@@ -22,6 +22,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         public Music Music;
         public byte* MusicData;
         public int Loopers;
+        public float BaseVolume = 1f;
     }
 
     private readonly ILog _log;
@@ -31,7 +32,28 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private readonly List<Clip> _streaming = new();
     private readonly HashSet<string> _unknown = new(StringComparer.Ordinal);
 
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
+
     private RaylibAudio(ILog log) => _log = log;
+
+    /// <summary>The player's music level, 0 to 1, over every looping source; playing music follows at once.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set
+        {
+            _musicVolume = Math.Clamp(value, 0f, 1f);
+            for (int i = 0; i < _streaming.Count; i++) Raylib.SetMusicVolume(_streaming[i].Music, _streaming[i].BaseVolume * _musicVolume);
+        }
+    }
+
+    /// <summary>The player's effects level, 0 to 1, over every one-shot source from its next play.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = Math.Clamp(value, 0f, 1f);
+    }
 
     /// <summary>The audio device with every clip of <paramref name="clips"/> loaded, or silence (and one log line) when no device opens.</summary>
     public static IAudioBackend Open(ILog log, Task<short[][]> clips, out RaylibAudio? device)
@@ -70,13 +92,14 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
                 if (clip.Loopers++ == 0) _streaming.Add(clip);
             }
             Raylib.StopMusicStream(clip.Music);
-            Raylib.SetMusicVolume(clip.Music, volume);
+            clip.BaseVolume = volume;
+            Raylib.SetMusicVolume(clip.Music, volume * _musicVolume);
             Raylib.PlayMusicStream(clip.Music);
             return;
         }
         int voice = clip.Next;
         clip.Next = (clip.Next + 1) % VoicesPerClip;
-        Raylib.SetSoundVolume(clip.Voices[voice], volume);
+        Raylib.SetSoundVolume(clip.Voices[voice], volume * _effectsVolume);
         Raylib.PlaySound(clip.Voices[voice]);
         clip.Owners[voice] = source;
         _oneShots[source] = (clip, voice);

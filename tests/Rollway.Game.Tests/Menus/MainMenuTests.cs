@@ -1,6 +1,9 @@
 using Rollway.Engine.Input;
 using Rollway.Engine.Platform;
+using Rollway.Engine.Ui;
+using Rollway.Game.Kit;
 using Rollway.Game.Menus;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Tests.Menus;
 
@@ -88,5 +91,34 @@ public class MainMenuTests
         game.Tap("More Games");
         var platform = (HeadlessPlatform)game.Engine.Platform;
         Assert.Single(platform.OpenedUris, u => u.StartsWith("market://search?q=pub:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_settings_panel_opens_from_the_main_menu_and_the_pause_panel_and_keeps_the_choice()
+    {
+        var game = new GameHarness("MainMenu 1");
+        game.Frames(1);
+        game.Tap("Settings");
+        game.Tap("Full Screen");
+        Assert.Equal(1, game.Engine.Prefs.GetInt(PlayerSettings.FullScreenKey));
+        Assert.Equal(SettingsMenu.FullScreenOn, game.Object("Full Screen").GetComponentInChildren<TextLabel>()!.Text);
+        game.Tap("Settings Done");
+        Assert.Null(game.Scene.Find("Settings Dialog"));
+
+        game.Tap("Play");
+        game.Frames(1);
+        game.Tap("Level 1");
+        for (int i = 0; i < 5 && game.Scene.Name != "Level1"; i++) game.Frames(1);
+        game.Frames(1);
+        game.Tap("OK");
+        game.Tap("Pause");
+        for (int i = 0; i < 600 && AdCard.IsShowing(game.Engine); i++) game.Frames(1);
+        game.Tap("Settings");
+        Assert.Equal(SettingsMenu.FullScreenOn, game.Object("Full Screen").GetComponentInChildren<TextLabel>()!.Text);
+        game.Tap("Full Screen");
+        Assert.Equal(0, game.Engine.Prefs.GetInt(PlayerSettings.FullScreenKey));
+        game.Tap("Settings Done");
+        game.Tap("Resume");
+        Assert.Equal(1f, game.Engine.Clock.TimeScale);
     }
 }
