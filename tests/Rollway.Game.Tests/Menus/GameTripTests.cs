@@ -29,6 +29,9 @@ public class GameTripTests
 
         Assert.True(game.Autoplay(300f), "level 1 not finished");
         Settle(game);
+        int stars = game.Engine.Prefs.GetInt("level1stars");
+        Assert.InRange(stars, 1, 3);
+        Assert.Equal(stars, game.Object("Game Complete Dialog").GetComponentInChildren<StarRow>()!.Shown);
         game.Tap("Next");
         Settle(game);
         Assert.Equal("Level1", game.Scene.Name);
@@ -42,5 +45,11 @@ public class GameTripTests
         Assert.Equal(new[] { 1, 2 }, game.Engine.Run.Completed);
         Assert.Equal(3, game.Engine.Prefs.GetInt("totalLevels"));
         Assert.Equal(1500, game.Engine.Prefs.GetInt("UserCash"));
+
+        game.Tap("Play");
+        game.Frames(1);
+        Assert.Equal(stars, game.Object("Level 1").GetComponentInChildren<StarRow>()!.Shown);
+        Assert.Equal(game.Engine.Prefs.GetInt("level2stars"), game.Object("Level 2").GetComponentInChildren<StarRow>()!.Shown);
+        Assert.False(game.One<LevelSelectionScript>().locks[2].ActiveSelf); // level 3 is open
     }
 }

@@ -56,6 +56,22 @@ public class TimeTrialTests
     }
 
     [Fact]
+    public void A_race_finished_in_time_stops_the_clock_and_never_turns_into_a_game_over()
+    {
+        var game = new GameHarness("Level1", 1, p => p.SetInt("SelectedMode", 2));
+        var gameplay = game.One<GameplayScript>();
+        var clock = gameplay.GameButtons[^1].GetComponent<TimeTrialScript>()!;
+        Assert.True(game.Autoplay(LevelTimes.TimeTrialSeconds(1)), "not finished in time");
+        float left = TimeTrialScript.currenttime;
+        Assert.True(left > 0f);
+        game.Seconds(left + 5f); // the completion panel left open past the clock's end
+        Assert.True(clock.iscurrenttime);
+        Assert.Equal(left, TimeTrialScript.currenttime);
+        Assert.False(gameplay.GameFailDialog.ActiveSelf);
+        Assert.Equal("complete", game.Engine.Run.FirstOutcome);
+    }
+
+    [Fact]
     public void Free_mode_races_without_a_clock()
     {
         var game = new GameHarness("Level1", 1, p => p.SetInt("SelectedMode", 1));
