@@ -1,5 +1,8 @@
 using Rollway.Game.Kit;
 using Rollway.Game.Menus;
+using Rollway.Game.Progress;
+using Rollway.Game.Race;
+using Rollway.Game.Scenes.Level;
 
 namespace Rollway.Game.Tests.Menus;
 
@@ -51,5 +54,42 @@ public class GameTripTests
         Assert.Equal(stars, game.Object("Level 1").GetComponentInChildren<StarRow>()!.Shown);
         Assert.Equal(game.Engine.Prefs.GetInt("level2stars"), game.Object("Level 2").GetComponentInChildren<StarRow>()!.Shown);
         Assert.False(game.One<LevelSelectionScript>().locks[2].ActiveSelf); // level 3 is open
+    }
+
+    [Fact]
+    public void The_shop_path_races_the_chosen_level_in_the_chosen_world_and_comes_back_to_the_hub()
+    {
+        var game = new GameHarness("MainMenu 1", prefs: p => p.SetInt("totalLevels", 3));
+        game.Frames(1);
+        game.Tap("More Modes");
+        Assert.Equal("MainMenu", game.Scene.Name);
+        game.Frames(1);
+        game.Tap("List Level 2");
+        Assert.Equal("Environment Selection", game.Scene.Name);
+        Assert.Equal(2, game.Engine.Prefs.GetInt("CurrentLevel"));
+        game.Frames(1);
+        game.Tap("Night");
+        Assert.Equal("BusSelection", game.Scene.Name);
+        Assert.Equal(3, GameConstants.enviormentNo);
+        game.Frames(1);
+        game.Tap("Select");
+        for (int i = 0; i < 60 && game.Scene.Name == "BusSelection"; i++) game.Frames(1);
+        Assert.Equal("Level1", game.Scene.Name);
+        game.Frames(1);
+        Assert.Equal(2, game.One<SceneManagetScript>().levelNo);
+        Assert.Equal(Look.Night.Fog, game.Scene.Rendering.Settings.FogColor);
+        Assert.NotEqual(Look.Day.Fog, Look.Night.Fog);
+
+        // Back out of the race and along the shop path's back controls.
+        game.Tap("OK");
+        game.Tap("Pause");
+        Settle(game);
+        game.Tap("Home");
+        Assert.Equal("MainMenu 1", game.Scene.Name);
+        game.Frames(1);
+        game.Tap("More Modes");
+        game.Frames(1);
+        game.Tap("Back");
+        Assert.Equal("MainMenu 1", game.Scene.Name);
     }
 }
