@@ -68,6 +68,8 @@ public static class BallShopScene
         shop.rightButton = UiFactory.IconButton(canvas, "Next Ball", "arrow-right", UiAnchor.Center, new Vector2(380, -10), 120, Palette.Action, shop.RightButtonClicked).Owner;
         shop.BuyButton = UiFactory.Button(canvas, "Buy", "BUY", UiAnchor.Center, new Vector2(-160, 282), new Vector2(280, 96), Palette.Gold, shop.BuyButtonClicked).Owner;
         var select = UiFactory.Button(canvas, "Select", "SELECT", UiAnchor.Center, new Vector2(160, 282), new Vector2(280, 96), Palette.Play, shop.SelectButtonClicked);
+        var row = canvas.AddComponent<ShopActionRow>();
+        (row.Buy, row.Select, row.Alone, row.Beside) = (shop.BuyButton, select.Owner.GetComponent<UiRect>()!, new Vector2(0, 282), new Vector2(160, 282));
         shop.ButtonDisabled = [select.Owner, back.Owner, shop.leftButton, shop.rightButton, shop.BuyButton, shop.Locked];
 
         var buy = Dialogs.Dialog(canvas, "Buy Dialog", "Buy this ball?", 420);
