@@ -12,7 +12,6 @@ public sealed class BackKey : Component
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape) || !Back.Owner.ActiveInHierarchy) return;
-        var handlers = Back.OnClick;
-        for (int i = 0; i < handlers.Count; i++) handlers[i]();
+        ControlPress.Click(Back);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Rendering;
+using Rollway.Engine.Ui;
 using Rollway.Game.Ads;
 using Rollway.Game.Cameras;
 using Rollway.Game.Course;
@@ -68,6 +69,8 @@ public static class LevelScene
         managers.AddComponent<LevelClock>().Controls = gameplay.GameButtons[0];
         // The clock is an in-level button: it starts with the race and stops when the race ends.
         if (choices.TimeTrial) gameplay.GameButtons.Add(TimeTrialClock(scene, rig.Camera, LevelTimes.TimeTrialSeconds(choices.Level)));
+        if (choices.Arcade)
+            managers.AddComponent<ArcadeStart>().GoButton = objective.ObjectiveDialog.Transform.Find("Objective Dialog Card/OK")!.Owner.GetComponent<Button>()!;
         AdCard.Prepare(scene);
 
         var parts = new CourseParts(wiring.CoinLabel);

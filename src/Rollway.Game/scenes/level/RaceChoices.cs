@@ -4,8 +4,8 @@ using Rollway.Game.Progress;
 
 namespace Rollway.Game.Scenes.Level;
 
-/// <summary>What the menus chose for the race: the level, the ball, the environment and whether the clock runs.</summary>
-public sealed record RaceChoices(int Level, BallLook Ball, Look Environment, bool TimeTrial)
+/// <summary>What the menus chose for the race: the level, the ball, the environment, and the mode (the clock runs in a time trial; arcade skips the objective panel).</summary>
+public sealed record RaceChoices(int Level, BallLook Ball, Look Environment, bool TimeTrial, bool Arcade)
 {
     public static RaceChoices Read(GameEngine engine)
     {
@@ -13,7 +13,8 @@ public sealed record RaceChoices(int Level, BallLook Ball, Look Environment, boo
         // The same nearest authored level the level set-up plays.
         int level = Math.Clamp(prefs.GetInt("CurrentLevel", 1), 1, LevelCatalog.All.Count);
         var environment = Look.All[Math.Clamp(GameConstants.enviormentNo, 1, Look.All.Count) - 1];
-        bool timeTrial = prefs.GetInt("SelectedMode", ModeSelectionScript.FreeMode) == ModeSelectionScript.TimeTrialMode;
-        return new RaceChoices(level, BallLook.ForBall(prefs.GetInt("SelectedBus", 1)), environment, timeTrial);
+        int mode = prefs.GetInt("SelectedMode", ModeSelectionScript.FreeMode);
+        return new RaceChoices(level, BallLook.ForBall(prefs.GetInt("SelectedBus", 1)), environment,
+            mode == ModeSelectionScript.TimeTrialMode, mode == ModeSelectionScript.ArcadeMode);
     }
 }
