@@ -1,6 +1,5 @@
 using Rollway.Engine;
 using Rollway.Engine.Ui;
-using Rollway.Game.Menus;
 
 namespace Rollway.Game.Race;
 
@@ -12,5 +11,5 @@ public sealed class ArcadeStart : Component
     // A delayed call, so every component of the level has started (and held the ball) before the race is released.
     protected override void Start() => Invoke(nameof(Go), 0f);
 
-    public void Go() => ControlPress.Click(GoButton);
+    public void Go() => GoButton.Click();
 }

@@ -48,12 +48,25 @@ public class LevelSelectionTests
         Assert.Equal(3, game.One<SceneManagetScript>().levelNo);
     }
 
-    [Fact]
-    public void Back_returns_to_the_main_menu()
+    [Theory]
+    [InlineData("LevelSelection", "MainMenu 1", false)]
+    [InlineData("LevelSelection", "MainMenu 1", true)]
+    [InlineData("MainMenu", "MainMenu 1", false)]
+    [InlineData("MainMenu", "MainMenu 1", true)]
+    [InlineData("Environment Selection", "MainMenu", false)]
+    [InlineData("Environment Selection", "MainMenu", true)]
+    [InlineData("BusSelection", "LevelSelection", false)]
+    [InlineData("BusSelection", "LevelSelection", true)]
+    public void Every_menu_screen_has_a_way_back_by_its_button_and_the_back_key(string from, string to, bool key)
     {
-        var game = new GameHarness("LevelSelection");
+        var game = new GameHarness(from);
         game.Frames(1);
-        game.Tap("Back");
-        Assert.Equal("MainMenu 1", game.Scene.Name);
+        if (key)
+        {
+            game.Engine.Input.SetKey(Engine.Input.Key.Escape, true);
+            game.Frames(1);
+        }
+        else game.Tap("Back");
+        Assert.Equal(to, game.Scene.Name);
     }
 }

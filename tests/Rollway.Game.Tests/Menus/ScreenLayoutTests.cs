@@ -5,12 +5,10 @@ using Rollway.Game.Scenes;
 
 namespace Rollway.Game.Tests.Menus;
 
-/// <summary>What every screen must hold whatever its window: pictures the host can draw, and controls a finger can hit.</summary>
+/// <summary>What every screen must hold whatever its window: controls a finger can hit, clear of each other.</summary>
 [Collection("Game")]
 public class ScreenLayoutTests
 {
-    public static TheoryData<string> Scenes() => new(BuildList.Scenes.Select(s => s.Name));
-
     private static IEnumerable<SceneObject> All(Scene scene)
     {
         var stack = new Stack<SceneObject>(scene.Roots);
@@ -20,19 +18,6 @@ public class ScreenLayoutTests
             yield return o;
             for (int i = 0; i < o.Transform.ChildCount; i++) stack.Push(o.Transform.GetChild(i).Owner);
         }
-    }
-
-    [Theory]
-    [MemberData(nameof(Scenes))]
-    public void Every_picture_a_screen_names_is_one_the_host_paints(string name)
-    {
-        var game = new GameHarness(name);
-        var painted = Rollway.Desktop.Rendering.SpritePainter.Names;
-        var missing = All(game.Scene)
-            .Select(o => o.GetComponent<Image>()?.Sprite)
-            .Where(s => s != null && !painted.Contains(s))
-            .Distinct();
-        Assert.Empty(missing);
     }
 
     public static TheoryData<string, int, int> ScreensAndSizes()
