@@ -16,7 +16,7 @@ public static class BallShopScene
 
     public static void Build(Scene scene)
     {
-        var camera = SceneBasics.MainCamera(scene, new Vector3(0f, 0.75f, -3.6f), new Vector3(8f, 0f, 0f));
+        var camera = SceneBasics.MainCamera(scene, new Vector3(0f, 1.0f, -4.6f), new Vector3(12f, 0f, 0f));
         camera.Owner.AddComponent<LookAtCamera>().Damping = 3f;
         Look.Apply(scene, Look.Day);
         SceneBasics.Common(scene);
@@ -122,10 +122,10 @@ public static class BallShopScene
 
         // A coin spinning on the stand's rim: the shop's money, always in motion.
         var coin = scene.CreateObject("Spinning Coin");
-        coin.Transform.Position = new Vector3(0.85f, -0.02f, -0.35f);
+        coin.Transform.Position = new Vector3(1.05f, 0.05f, -0.3f);
         // The coin's thin axis points at the camera; buttonRotate spins it about the vertical.
         coin.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
-        coin.Transform.LocalScale = new Vector3(0.22f, 0.03f, 0.22f);
+        coin.Transform.LocalScale = new Vector3(0.3f, 0.04f, 0.3f);
         var coinRenderer = coin.AddComponent<MeshRenderer>();
         coinRenderer.Mesh = Mesh.Cylinder;
         coinRenderer.SharedMaterial = new Material("Coin", new Color(1f, 0.78f, 0.2f)) { EmissionColor = new Color(0.35f, 0.25f, 0.02f) };
