@@ -7,6 +7,7 @@ public static class Program
     {
         ["frame"] = FrameBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["levels"] = LevelsBench.Run,
     };
 
     public static int Main(string[] args)
