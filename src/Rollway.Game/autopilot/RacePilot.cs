@@ -29,6 +29,9 @@ public sealed class RacePilot
     private const float ForecastSeconds = 5f;
     /// <summary>How far past a hold the forecast must see clear.</summary>
     private const float ForecastDistance = 15f;
+    /// <summary>How far off the forecast's moments may be, in seconds, at the start and per unit rolled.</summary>
+    private const float TimingSlack = 0.04f;
+    private const float TimingSlackPerUnit = 0.012f;
 
     private readonly Finger _throttle = new(1);
     private readonly Finger _steer = new(2);
@@ -167,14 +170,13 @@ public sealed class RacePilot
                 }
                 else
                 {
-                    if (engine.Clock.FrameCount % 60 == 0) Console.WriteLine($"DBG hold {hold} at {points[hold].Position} idx {_pathIndex} ball {p} toHold {toHold}");
-                    speed = MathF.Min(speed, MathF.Sqrt(2f * Deceleration * MathF.Max(0f, toHold - 0.3f)));
+                    speed = MathF.Min(speed, BrakingSpeed(toHold));
                     _lastProgressAt = engine.Clock.Time; // waiting is not being stuck
                 }
             }
             else
             {
-                speed = MathF.Min(speed, MathF.Sqrt(2f * Deceleration * toHold) + 1f);
+                speed = MathF.Min(speed, BrakingSpeed(toHold));
             }
         }
 
@@ -241,19 +243,23 @@ public sealed class RacePilot
 
     /// <summary>
     /// Rolls the ball on along the guide in the mind's eye, from <paramref name="p"/> at <paramref name="speed"/>
-    /// gathering speed up to each point's, and asks every hazard near each moment's position whether it will be clear then.
+    /// gathering speed up to each point's and braking for the hold after <paramref name="hold"/>, and asks every
+    /// hazard near each moment's position whether it will be clear then, a little before and a little after.
     /// </summary>
     private bool WayClear(List<GuidePoint> points, int hold, Vector3 p, float speed)
     {
         if (_hazards.Count == 0) return true;
         int i = Math.Max(hold, _pathIndex);
+        int stop = NextHoldAfter(points, hold);
         var q = p;
         float v = speed;
         float travelled = 0f;
         float lag = speed < 1f ? StartLag : 0f;
         for (float t = ForecastStep; t <= ForecastSeconds; t += ForecastStep)
         {
-            if (t > lag) v = MathF.Min(points[Math.Min(i, points.Count - 1)].Speed, v + Acceleration * ForecastStep);
+            float cap = points[Math.Min(i, points.Count - 1)].Speed;
+            if (stop >= 0) cap = MathF.Min(cap, BrakingSpeed(DistanceAlong(points, i, q, stop)));
+            if (t > lag) v = v < cap ? MathF.Min(cap, v + Acceleration * ForecastStep) : MathF.Max(cap, v - Deceleration * ForecastStep);
             float step = v * ForecastStep;
             travelled += step;
             while (step > 0f && i < points.Count)
@@ -268,18 +274,39 @@ public sealed class RacePilot
                 step -= d;
                 q = to;
                 i++;
-                // The next hold is decided when the ball gets there.
-                if (i < points.Count && points[i].Hold && i > hold) return true;
             }
-            if (i >= points.Count || travelled > ForecastDistance) return true;
+            // Past the next hold (or stopped short of it) the ball waits and is decided again there.
+            if (i >= points.Count || travelled > ForecastDistance || (stop >= 0 && (i > stop || v < 0.05f && t > 1f))) return true;
+            // The ball keeps the forecast only roughly: the further it has rolled, the wider the moment it may pass.
+            float slack = TimingSlack + TimingSlackPerUnit * travelled;
             foreach (var hazard in _hazards)
             {
                 float near = hazard.Extent + BallRadius + Margin;
                 if (Vector3.DistanceSquared(hazard.Transform.Position, q) > near * near) continue;
-                if (!hazard.ClearOf(q, BallRadius + Margin, t)) return false;
+                for (int k = -2; k <= 2; k++)
+                    if (!hazard.ClearOf(q, BallRadius + Margin, MathF.Max(0f, t + slack * k * 0.5f))) return false;
             }
         }
         return true;
+    }
+
+    /// <summary>The speed from which the pilot's braking stops the ball just short of a hold <paramref name="distance"/> on.</summary>
+    private static float BrakingSpeed(float distance) => MathF.Sqrt(2f * Deceleration * MathF.Max(0f, distance - 0.3f));
+
+    private static int NextHoldAfter(List<GuidePoint> points, int hold)
+    {
+        for (int i = hold + 1; i < points.Count; i++)
+            if (points[i].Hold) return i;
+        return -1;
+    }
+
+    /// <summary>The way along the guide from <paramref name="q"/> (heading for point <paramref name="next"/>) to point <paramref name="target"/>.</summary>
+    private static float DistanceAlong(List<GuidePoint> points, int next, Vector3 q, int target)
+    {
+        if (next > target) return 0f;
+        float d = Vector3.Distance(q, points[Math.Min(next, points.Count - 1)].Position);
+        for (int k = next; k < target; k++) d += Vector3.Distance(points[k].Position, points[k + 1].Position);
+        return d;
     }
 
     private static Vector3 Flat3(Vector3 v) => new(v.X, 0f, v.Z);

@@ -201,17 +201,17 @@ public static class Levels
         c.GuideSpeed = 5f;
         c.Bomb(2.5f, 7f).Bomb(-3.5f, 9f).Bomb(0.5f, 15f).Bomb(5f, 17f).Bomb(-4f, 21f).Bomb(-0.5f, 26f)
          .Bomb(3.5f, 29f).Bomb(-5.5f, 33f).Bomb(1f, 38f).Bomb(5.5f, 41f).Bomb(-2.5f, 44f)
-         .Crate(-1f, 10f).Crate(-0.2f, 10.6f, 25f).Crate(6.5f, 12f).Crate(3f, 21f, 10f).Crate(-6f, 27f).Crate(5.5f, 34f, 40f)
-         .Crate(-4.5f, 39f).Crate(-4f, 39.8f, 15f)
+         .Crate(4f, 8f).Crate(-5f, 10f, 25f).Crate(6.5f, 17.5f).Crate(-5.5f, 21.5f, 10f).Crate(-2f, 27f).Crate(5f, 30f, 40f)
+         .Crate(-6.5f, 34f).Crate(2.5f, 39f, 15f)
          .Coins(1, 2f, 6f)
-         .Plateau(50f, 17f, new(-1f, 7f), new(-1.6f, 12f), new(2.8f, 20f), new(2f, 24f), new(-2.6f, 30f), new(-1.8f, 36f),
-             new(3.6f, 38f), new(2.2f, 45f), new(0f, 49f));
+         .Plateau(50f, 17f, new(-0.5f, 4f), new(-1f, 9f), new(-2.2f, 15f), new(2f, 21f), new(2.2f, 26f), new(0.5f, 31f),
+             new(-2f, 38f), new(1.5f, 44f), new(0f, 49f));
         c.FailPad(-6f, -14f, 10f, 3f).FailPad(6.5f, -34f, 8f, 2.5f);
         c.GuideSpeed = 7f;
         c.Straight(10)
          .Checkpoint().Respawn();
         c.GuideSpeed = 5.5f;
-        c.Bomb(-1.8f, 6f).Bomb(1.8f, 12f).Bomb(-1.8f, 18f).Crate(2.2f, 6.5f).Crate(-2.4f, 12.5f)
+        c.Bomb(-1.8f, 6f).Bomb(1.8f, 12f).Bomb(-1.8f, 18f).Crate(-3.2f, 5f).Crate(3.3f, 12.5f)
          .Plateau(22f, 8f, new(1.4f, 6f), new(-1.4f, 12f), new(1.4f, 18f), new(0f, 22f));
         c.GuideSpeed = 8f;
         c.Coins(4, 14).Straight(16)
@@ -292,9 +292,9 @@ public static class Levels
         c.Straight(6).Ramp(14, 3f).Straight(6)
          .Checkpoint().Respawn();
         c.GuideSpeed = 5f;
-        c.Bomb(2.5f, 7f).Bomb(-3f, 10f).Bomb(0.5f, 16f).Bomb(4.5f, 19f).Bomb(-4f, 22f).Bomb(-0.5f, 27f).Bomb(3.5f, 31f)
-         .Crate(-1f, 11f).Crate(6f, 13f).Crate(3f, 22f, 10f).Crate(-6f, 28f)
-         .Plateau(36f, 16f, new(-1f, 7f), new(-1.4f, 12f), new(2.8f, 20f), new(1.8f, 25f), new(-2.6f, 31f), new(0f, 35f));
+        c.Bomb(2.5f, 7f).Bomb(-3.5f, 10f).Bomb(0.5f, 16f).Bomb(4.5f, 19f).Bomb(-4f, 22f).Bomb(-0.5f, 27f).Bomb(3.5f, 31f)
+         .Crate(-5f, 11f).Crate(6f, 13f).Crate(6f, 19.5f, 10f).Crate(-5.5f, 22.5f).Crate(-6f, 28f).Crate(5f, 31.5f, 20f)
+         .Plateau(36f, 16f, new(-0.5f, 4f), new(-0.8f, 9f), new(-2.4f, 16f), new(1.8f, 22f), new(2.4f, 27f), new(0.8f, 31f), new(0f, 35f));
         c.GuideSpeed = 11f;
         c.Straight(10).GapJump(7f, 1.2f, 5f, 1.8f);
         c.GuideSpeed = 5.5f;
