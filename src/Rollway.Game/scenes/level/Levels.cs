@@ -6,7 +6,7 @@ namespace Rollway.Game.Scenes.Level;
 /// <summary>The courses, each a walk of track pieces. Each level teaches one idea, then tests it.</summary>
 public static class Levels
 {
-    /// <summary>Level 1: throttle and steering on a wide railed track with two gentle bends.</summary>
+    /// <summary>Level 1: throttle and steering on a wide railed track with two gentle bends; a first fail pad beside the line home.</summary>
     public static void FirstRoll(CourseBuilder c)
     {
         c.GuideSpeed = 10f;
@@ -16,7 +16,7 @@ public static class Levels
          .Curve(40, 34).Coins(5, 30, 1.5f).Straight(34).Curve(-40, 34)
          .Coins(6, 40, -1.5f).Straight(44)
          .Checkpoint().Respawn()
-         .Coins(4, 30).Straight(34)
+         .Coins(4, 30).FailPad(-3f, 8f, 14f, 1.6f).Straight(34)
          .Finish();
     }
 
@@ -62,7 +62,7 @@ public static class Levels
         c.GuideSpeed = 4f;
         c.CornerPad(-90);
         c.GuideSpeed = 7f;
-        c.Coins(3, 18).Straight(20);
+        c.Coins(3, 18).FailPad(2.3f, 4f, 12f, 1.4f).Straight(20);
         c.GuideSpeed = 4f;
         c.CornerPad(90);
         c.GuideSpeed = 6f;
