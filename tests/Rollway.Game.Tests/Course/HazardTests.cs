@@ -79,27 +79,23 @@ public class HazardTests
         Assert.False(hammer.Shake.Enabled);
     }
 
-    [Fact]
-    public void A_blow_that_decides_nothing_gives_the_controls_back_when_the_shake_ends()
+    [Theory]
+    [InlineData(false, true)]  // knocked back onto the track or into a fall respawn: nothing else would bring them back
+    [InlineData(true, false)]  // into a fail pool: the game-over panel and its revive decide
+    public void When_the_shake_ends_the_controls_come_back_only_if_no_outcome_is_pending(bool poolEndedTheRun, bool controlsBack)
     {
         var hammer = new HammerRig();
         hammer.Put(hammer.Ball, Vector3.Zero);
-        hammer.Put(hammer.Ball, new Vector3(0f, 0f, 6f)); // knocked back onto the track
+        hammer.Put(hammer.Ball, new Vector3(0f, 0f, 6f));
+        if (poolEndedTheRun)
+        {
+            StuntFinalPosition.iscomp = false;
+            StuntFailScript.isgamefail = false;
+        }
         Assert.False(hammer.Button.ActiveSelf);
-        hammer.Seconds(2.1f);
-        Assert.True(hammer.Button.ActiveSelf);
-    }
-
-    [Fact]
-    public void A_blow_into_a_fail_pool_leaves_the_controls_to_the_game_over_panel()
-    {
-        var hammer = new HammerRig();
-        hammer.Put(hammer.Ball, Vector3.Zero);
-        StuntFinalPosition.iscomp = false; // the pool ended the run
-        StuntFailScript.isgamefail = false;
         hammer.Seconds(2.1f);
         Assert.False(hammer.Shake.Enabled);
-        Assert.False(hammer.Button.ActiveSelf);
+        Assert.Equal(controlsBack, hammer.Button.ActiveSelf);
     }
 
     [Fact]
