@@ -224,7 +224,7 @@ public sealed class CourseBuilder
     /// <summary>Fail pools along both open edges of the next <paramref name="length"/> units: a blow that carries the ball off lands in one.</summary>
     public CourseBuilder FailPools(float length, float pool = 3.4f)
     {
-        foreach (float side in stackalloc float[] { -1f, 1f })
+        for (float side = -1f; side <= 1f; side += 2f)
         {
             var centre = Position + Forward * (length * 0.5f) + Right * (side * (Width * 0.5f + pool * 0.5f));
             var floor = centre - Vector3.UnitY * 0.55f;
@@ -244,7 +244,7 @@ public sealed class CourseBuilder
         const float pivotHeight = 4.6f;
         const float arm = 3.9f;
         float reach = Width * 0.5f + pool + 0.6f;
-        foreach (float side in stackalloc float[] { -1f, 1f })
+        for (float side = -1f; side <= 1f; side += 2f)
             _mesh.AddBox(Position + Right * (side * reach) + Vector3.UnitY * (pivotHeight * 0.5f), new Vector3(0.45f, pivotHeight + 0.8f, 0.45f), Facing, Palette.Rail);
         _mesh.AddBox(Position + Vector3.UnitY * (pivotHeight + 0.4f), new Vector3(reach * 2f + 0.45f, 0.45f, 0.45f), Facing, Palette.Rail);
         _camera ??= _scene.FindWithTag(Camera.MainCameraTag);
@@ -459,7 +459,7 @@ public sealed class CourseBuilder
         AddCollider(centre, size, rotation);
 
         // Edge markings: thin bright lines just above the surface, no collider.
-        foreach (float s in stackalloc float[] { -1f, 1f })
+        for (float s = -1f; s <= 1f; s += 2f)
         {
             var edge = centre + side * (s * (width * 0.5f - 0.25f)) + up * (Thickness * 0.5f + 0.01f);
             _mesh.AddBox(edge, new Vector3(0.2f, 0.02f, length), rotation, Palette.Edge);

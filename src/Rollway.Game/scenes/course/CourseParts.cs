@@ -83,7 +83,7 @@ public sealed class CourseParts
         renderer.CastShadows = false;
         var pulse = curtain.AddComponent<Animator>();
         pulse.AddMotion(AnimatorMotion.Fade(0.25f, 1.2f));
-        foreach (float side in stackalloc float[] { -1f, 1f })
+        for (float side = -1f; side <= 1f; side += 2f)
             Post(gate, new Vector3(side * (width * 0.5f + 0.25f), 0f, 0f), 3.4f, _post);
     }
 
@@ -142,7 +142,7 @@ public sealed class CourseParts
         var gate = scene.CreateObject("Finish", parent);
         gate.Transform.Position = position;
         gate.Transform.Rotation = facing;
-        foreach (float side in stackalloc float[] { -1f, 1f })
+        for (float side = -1f; side <= 1f; side += 2f)
             Post(gate, new Vector3(side * (width * 0.5f + 0.3f), 0f, 0f), 4.5f, _post);
         var banner = scene.CreateObject("Banner", gate);
         banner.Transform.LocalPosition = new Vector3(0f, 4.2f, 0f);
