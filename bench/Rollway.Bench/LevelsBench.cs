@@ -15,7 +15,7 @@ namespace Rollway.Bench;
 /// The race levels played headless by the autopilot: game time per level, how often it lost the run or
 /// fell, the headless speed and managed bytes per steady frame of the heaviest level, and the warm load
 /// of "Level1" (which builds all ten roots).
-/// Arguments: level numbers to play (all when none); "--trace" prints the ball's way once a second.
+/// Arguments: level numbers to play (all when none); "--trace" prints the ball's way once a second and every frame that allocates.
 /// </summary>
 public static class LevelsBench
 {
@@ -85,13 +85,14 @@ public static class LevelsBench
             clock.Stop();
             if (measure)
             {
-                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                bytes += allocated;
+                if (trace && allocated > 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  t={engine.Clock.Time,6:0.00} allocated {allocated} B"));
                 steadyFrames++;
                 wall += clock.Elapsed.TotalSeconds;
             }
 
             var scene = engine.Scene;
-            bool over = !StuntFailScript.isgamefail && StuntFinalPosition.iscomp == false && !pilot.Finished;
             var ball = scene.FindWithTag("Player");
             if (ball == null) continue;
             float y = ball.Transform.Position.Y;
@@ -101,7 +102,6 @@ public static class LevelsBench
             bool failing = fail != null && (fail.ActiveInHierarchy || scene.FindObjectOfType<GameplayScript>()!.failimg.ActiveInHierarchy);
             if (failing && !wasOver) gameOvers++;
             wasOver = failing;
-            _ = over;
             if (trace && i == 2)
             {
                 var hints = new List<HazardTiming>();

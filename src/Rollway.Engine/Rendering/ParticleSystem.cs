@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Rollway.Engine.Rendering;
@@ -88,7 +89,8 @@ public sealed class ParticleSystem : Component, IRenderListed
         var origin = t.Position;
         var rotation = t.Rotation;
         float cosSpread = MathF.Cos(Math.Clamp(SpreadAngle, 0f, 180f) * MathF.PI / 180f);
-        for (int i = 0; i < count && _count < _particles.Length; i++)
+        int room = Math.Min(MaxParticles, _particles.Length);
+        for (int i = 0; i < count && _count < room; i++)
         {
             // A direction spread evenly over the cap of the cone around +Y.
             float cosTheta = 1f - Next() * (1f - cosSpread);
@@ -119,6 +121,14 @@ public sealed class ParticleSystem : Component, IRenderListed
     }
 
     protected internal override void OnDisable() => Scene.Rendering.ParticleSystems.Remove(this);
+
+    protected internal override void OnDestroy()
+    {
+        // Effect copies come and go (a burst per checkpoint); their buffers go back for the next copy.
+        if (_particles.Length > 0) ArrayPool<Particle>.Shared.Return(_particles);
+        _particles = [];
+        _count = 0;
+    }
 
     protected internal override void Update() => Simulate(Clock.DeltaTime);
 
@@ -175,7 +185,7 @@ public sealed class ParticleSystem : Component, IRenderListed
             throw new InvalidOperationException($"The particle system on '{Owner.Name}' needs MaxParticles above 0 (it is {MaxParticles}).");
         if (!(Duration > 0f))
             throw new InvalidOperationException($"The particle system on '{Owner.Name}' needs a Duration above 0 seconds (it is {Duration}).");
-        _particles = new Particle[MaxParticles];
+        _particles = ArrayPool<Particle>.Shared.Rent(MaxParticles);
     }
 
     private Vector3 RandomInBall()
