@@ -47,17 +47,17 @@ public sealed class CourseParts
         var scene = parent.Scene;
         var coin = scene.CreateObject("Coin", parent);
         coin.Transform.Position = position;
-        coin.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
-        var spin = coin.AddComponent<rotate>();
-        spin.speed = 160f;
         var trigger = coin.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = 0.8f;
         var script = coin.AddComponent<CoinScript>();
         script.coinstext = CoinLabel;
 
+        // Only the face spins: a trigger that turned every frame would be placed again in the physics world every frame.
         var disc = scene.CreateObject("Coin Face", coin);
+        disc.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         disc.Transform.LocalScale = new Vector3(0.9f, 0.08f, 0.9f);
+        disc.AddComponent<rotate>().speed = 160f;
         var renderer = disc.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Cylinder;
         renderer.SharedMaterial = _coin;
