@@ -276,7 +276,7 @@ public sealed class RacePilot
                 i++;
             }
             // Past the next hold (or stopped short of it) the ball waits and is decided again there.
-            if (i >= points.Count || travelled > ForecastDistance || (stop >= 0 && (i > stop || v < 0.05f && t > 1f))) return true;
+            if (i >= points.Count || travelled > ForecastDistance || (stop >= 0 && (i > stop || (v < 0.05f && t > 1f)))) return true;
             // The ball keeps the forecast only roughly: the further it has rolled, the wider the moment it may pass.
             float slack = TimingSlack + TimingSlackPerUnit * travelled;
             foreach (var hazard in _hazards)
