@@ -24,7 +24,7 @@ public sealed class CourseBuilder
 
     private readonly Scene _scene;
     private readonly CourseParts _parts;
-    private readonly MeshBuilder _mesh = new();
+    private readonly MeshBuilder _mesh;
     private readonly SceneObject _colliders;
     private readonly SceneObject _checkpoints;
     private readonly GuidePath _guide;
@@ -38,6 +38,8 @@ public sealed class CourseBuilder
         _scene = scene;
         Root = root;
         _parts = parts;
+        _mesh = parts.TrackMesh;
+        if (_mesh.VertexCount > 0) throw new InvalidOperationException("The courses of a scene are built one after the other; the last one was not finished with Build.");
         Palette = palette;
         Width = width;
         _colliders = scene.CreateObject("Track Colliders", root);
@@ -433,6 +435,7 @@ public sealed class CourseBuilder
         var track = _scene.CreateObject("Track", Root);
         var renderer = track.AddComponent<MeshRenderer>();
         renderer.Mesh = _mesh.Build(Root.Name + " track");
+        _mesh.Clear();
         renderer.SharedMaterial = _parts.TrackMaterial;
         _parts.Shadow(Root);
     }

@@ -39,6 +39,12 @@ public sealed class CourseParts
     /// <summary>The label every coin counts up.</summary>
     public TextLabel CoinLabel { get; }
 
+    /// <summary>
+    /// Where the courses of the scene merge their track, one course after the other; sharing it keeps its lists'
+    /// room from course to course, so building ten courses does not regrow them ten times.
+    /// </summary>
+    public MeshBuilder TrackMesh { get; } = new();
+
     /// <summary>Vertex-coloured material for merged track meshes.</summary>
     public Material TrackMaterial { get; } = new("Track", Color.White);
 
