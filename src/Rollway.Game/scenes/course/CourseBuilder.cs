@@ -286,7 +286,7 @@ public sealed class CourseBuilder
     /// <summary>
     /// Narrow beams over the void, each turned <paramref name="turn"/> degrees off the way in, to one
     /// side and then the other; square joints between them, and a fail pad straight on past each
-    /// joint, where a careless line ends.
+    /// joint between two beams, where a careless line ends.
     /// </summary>
     public CourseBuilder ZigZag(int legs, float legLength, float turn, float beam, bool failPads = true, int coins = 0)
     {
@@ -299,7 +299,8 @@ public sealed class CourseBuilder
             if (coins > 0) Coins(coins, legLength, (i % 2 == 0 ? 1f : -1f) * beam * 0.25f);
             Straight(legLength, rails: false);
         }
-        Joint(baseHeading, failPads, coins > 0);
+        // No pad past the last joint: straight on from it lies the track that follows.
+        Joint(baseHeading, failPad: false, coins > 0);
         Width = width;
         return this;
     }
