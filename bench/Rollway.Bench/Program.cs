@@ -8,6 +8,7 @@ public static class Program
         ["frame"] = FrameBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["menus"] = MenusBench.Run,
+        ["levels"] = LevelsBench.Run,
     };
 
     public static int Main(string[] args)

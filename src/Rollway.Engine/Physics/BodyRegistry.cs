@@ -524,9 +524,24 @@ internal sealed class BodyRegistry
             rotation = Quaternion.Identity;
             return;
         }
-        var inverse = Quaternion.Conjugate(rb.Transform.Rotation);
-        position = Vector3.Transform(c.Transform.TransformPoint(c.Center) - rb.Transform.Position, inverse);
-        rotation = Quaternion.Normalize(inverse * c.Transform.Rotation);
+        // Composed from the local poses below the body rather than from world poses, so far from the
+        // origin a child that keeps still against its body reads the same every step and is not rebuilt.
+        var point = c.Center;
+        var turn = Quaternion.Identity;
+        for (var t = c.Transform; t != rb.Transform; t = t.Parent)
+        {
+            if (t == null)
+            {
+                var inverse = Quaternion.Conjugate(rb.Transform.Rotation);
+                position = Vector3.Transform(c.Transform.TransformPoint(c.Center) - rb.Transform.Position, inverse);
+                rotation = Quaternion.Normalize(inverse * c.Transform.Rotation);
+                return;
+            }
+            point = Vector3.Transform(point * t.LocalScale, t.LocalRotation) + t.LocalPosition;
+            turn = t.LocalRotation * turn;
+        }
+        position = point * rb.Transform.LossyScale;
+        rotation = Quaternion.Normalize(turn);
     }
 
     private static void ApplyMaterial(RigidBody rb)

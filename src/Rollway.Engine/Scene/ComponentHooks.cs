@@ -31,24 +31,14 @@ internal static class ComponentHooks
 
     private static Hooks Discover(Type type)
     {
-        var hooks = Hooks.None;
-        foreach (Hooks hook in Enum.GetValues<Hooks>())
-        {
-            if (hook == Hooks.None) continue;
-            if (Overrides(type, hook.ToString())) hooks |= hook;
-        }
-        return hooks;
-    }
-
-    private static bool Overrides(Type type, string name)
-    {
+        // One pass over the class's methods: reflection is slow the first time a class is met, which is while a scene builds.
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var hooks = Hooks.None;
         foreach (var method in type.GetMethods(flags))
         {
-            if (method.Name == name && method.IsVirtual && method.GetBaseDefinition().DeclaringType == typeof(Component)
-                && method.DeclaringType != typeof(Component))
-                return true;
+            if (!method.IsVirtual || method.DeclaringType == typeof(Component) || !Enum.TryParse(method.Name, out Hooks hook)) continue;
+            if (hook != Hooks.None && method.GetBaseDefinition().DeclaringType == typeof(Component)) hooks |= hook;
         }
-        return false;
+        return hooks;
     }
 }

@@ -17,6 +17,21 @@ public sealed class RacePilot
     private const float SteerDeadZone = 0.22f;
     private const float ViewTolerance = 5f;
     private const float StuckSeconds = 8f;
+    private const float BallRadius = 0.5f;
+    /// <summary>Room kept between the ball and a moving hazard in the pilot's forecast.</summary>
+    private const float Margin = 0.35f;
+    /// <summary>How the ball gathers speed under a held throttle (units per second squared), and the delay before it does.</summary>
+    private const float Acceleration = 5.5f;
+    private const float StartLag = 0.15f;
+    /// <summary>How hard the pilot plans to brake into a hold.</summary>
+    private const float Deceleration = 4f;
+    private const float ForecastStep = 0.05f;
+    private const float ForecastSeconds = 5f;
+    /// <summary>How far past a hold the forecast must see clear.</summary>
+    private const float ForecastDistance = 15f;
+    /// <summary>How far off the forecast's moments may be, in seconds, at the start and per unit rolled.</summary>
+    private const float TimingSlack = 0.04f;
+    private const float TimingSlackPerUnit = 0.012f;
 
     private readonly Finger _throttle = new(1);
     private readonly Finger _steer = new(2);
@@ -26,7 +41,16 @@ public sealed class RacePilot
     private double _lastProgressAt;
     private int _tapCooldown;
     private bool _repressThrottle;
+    private int _passedHold = -1;
+    private Vector3 _lastBall;
     private Scene? _scene;
+    private GuidePath? _path;
+    private SceneObject? _ball;
+    private GameplayScript? _gameplay;
+    private AdCard? _adCard;
+    private SceneObject? _objective;
+    private SceneObject? _noVideo;
+    private readonly List<HazardTiming> _hazards = new();
     private readonly Dictionary<string, SceneObject> _controls = new();
 
     /// <summary>True once the completion panel is open.</summary>
@@ -38,7 +62,7 @@ public sealed class RacePilot
         var scene = engine.Scene;
         if (scene != _scene) Reset(scene, engine);
         if (scene.Name != "Level1") return;
-        var gameplay = scene.FindObjectOfType<GameplayScript>();
+        var gameplay = _gameplay ??= scene.FindObjectOfType<GameplayScript>();
         if (gameplay == null) return;
 
         if (gameplay.GameCompleteDialog.ActiveInHierarchy)
@@ -47,7 +71,8 @@ public sealed class RacePilot
             LiftAll(engine);
             return;
         }
-        if (AdCard.IsShowing(engine))
+        _adCard ??= scene.FindObjectOfType<AdCard>();
+        if (_adCard != null && _adCard.Showing)
         {
             LiftAll(engine);
             return; // an ad is watched to the end, so it pays
@@ -57,7 +82,9 @@ public sealed class RacePilot
             _tapCooldown--;
             return;
         }
-        if (TapIfOpen(engine, "Objective Dialog", "OK") || TapIfOpen(engine, "No Video Dialog", "OK")) return;
+        _objective ??= scene.FindObjectOfType<ObjectiveDialogScript>()?.ObjectiveDialog;
+        _noVideo ??= scene.FindObjectOfType<CheckPointScript>()?.internetDialouge;
+        if (TapIfOpen(engine, _objective, "Objective Dialog Card/OK") || TapIfOpen(engine, _noVideo, "No Video Dialog Card/OK")) return;
         if (gameplay.GameFailDialog.ActiveInHierarchy)
         {
             LiftAll(engine);
@@ -81,6 +108,14 @@ public sealed class RacePilot
         _pathIndex = 0;
         _bestIndex = 0;
         _lastProgressAt = engine.Clock.Time;
+        _passedHold = -1;
+        _path = null;
+        _ball = null;
+        _gameplay = null;
+        _adCard = null;
+        _objective = null;
+        _noVideo = null;
+        _hazards.Clear();
         _throttle.Forget();
         _steer.Forget();
         _view.Forget();
@@ -89,16 +124,21 @@ public sealed class RacePilot
 
     private void Drive(GameEngine engine, Scene scene, GameplayScript gameplay)
     {
-        var path = scene.FindObjectOfType<GuidePath>();
-        var ball = scene.FindWithTag("Player");
-        var camera = scene.Find("Main Camera");
+        var path = Path(scene);
+        var ball = _ball ??= scene.FindWithTag("Player");
+        var camera = Control(scene, "Main Camera");
         if (path == null || ball == null || camera == null || path.Points.Count < 2) return;
         var body = ball.GetComponent<RigidBody>()!;
         var p = ball.Transform.Position;
         var v = body.Velocity;
+        var points = path.Points;
 
-        _pathIndex = Vector3.Distance(path.Points[Math.Min(_pathIndex, path.Points.Count - 1)].Position, p) > 8f
-            ? path.Nearest(p, 0, path.Points.Count)
+        // A respawn or a revive puts the ball back: holds ahead of it count again.
+        if (Vector3.DistanceSquared(p, _lastBall) > 16f) _passedHold = -1;
+        _lastBall = p;
+
+        _pathIndex = Vector3.Distance(points[Math.Min(_pathIndex, points.Count - 1)].Position, p) > 8f
+            ? path.Nearest(p, 0, points.Count)
             : path.Nearest(p, _pathIndex);
         if (_pathIndex > _bestIndex)
         {
@@ -113,9 +153,36 @@ public sealed class RacePilot
             return;
         }
 
-        var target = PointAhead(path, _pathIndex, p, LookAhead);
-        var here = path.Points[_pathIndex];
-        var next = path.Points[Math.Min(_pathIndex + 2, path.Points.Count - 1)];
+        var here = points[_pathIndex];
+        float speed = here.Speed;
+        var flatV = new Vector3(v.X, 0f, v.Z);
+
+        // Before a moving hazard: go only if the forecast sees the way clear, else stop at the hold and wait.
+        int hold = NextHold(points);
+        if (hold >= 0)
+        {
+            float toHold = Vector3.Distance(Flat3(p), Flat3(points[hold].Position));
+            if (toHold < 3.5f || hold <= _pathIndex)
+            {
+                if (WayClear(points, hold, p, flatV.Length()))
+                {
+                    _passedHold = hold;
+                }
+                else
+                {
+                    speed = MathF.Min(speed, BrakingSpeed(toHold));
+                    _lastProgressAt = engine.Clock.Time; // waiting is not being stuck
+                }
+            }
+            else
+            {
+                speed = MathF.Min(speed, BrakingSpeed(toHold));
+            }
+        }
+
+        float lookAhead = Math.Clamp(here.HalfWidth * 2f, 2.5f, LookAhead);
+        var target = PointAhead(path, _pathIndex, p, lookAhead);
+        var next = points[Math.Min(_pathIndex + 2, points.Count - 1)];
 
         // Turn the view toward where the track goes, so "forward" means along it.
         var tangent = next.Position - here.Position;
@@ -131,8 +198,7 @@ public sealed class RacePilot
         toTarget.Y = 0f;
         float distance = toTarget.Length();
         var direction = distance > 1e-3f ? toTarget / distance : Flat(camera.Transform.Forward);
-        var flatV = new Vector3(v.X, 0f, v.Z);
-        var wantedV = direction * here.Speed;
+        var wantedV = direction * speed;
         var push = (wantedV - flatV) * 0.5f;
         var right = Flat(camera.Transform.Right);
         var forward = Flat(camera.Transform.Forward);
@@ -155,6 +221,96 @@ public sealed class RacePilot
         _throttle.Hold(engine, throttle);
     }
 
+    /// <summary>The level's guide path and its hazard hints, looked up again only when the level in play changes.</summary>
+    private GuidePath? Path(Scene scene)
+    {
+        if (_path != null && _path.Owner.ActiveInHierarchy) return _path;
+        _path = scene.FindObjectOfType<GuidePath>();
+        _hazards.Clear();
+        _passedHold = -1;
+        if (_path != null) scene.FindObjectsOfType(_hazards);
+        return _path;
+    }
+
+    /// <summary>The first hold at or a little ahead of the ball that it has not yet been cleared to pass.</summary>
+    private int NextHold(List<GuidePoint> points)
+    {
+        int end = Math.Min(points.Count, _pathIndex + 8);
+        for (int i = Math.Max(_pathIndex - 1, _passedHold + 1); i < end; i++)
+            if (points[i].Hold) return i;
+        return -1;
+    }
+
+    /// <summary>
+    /// Rolls the ball on along the guide in the mind's eye, from <paramref name="p"/> at <paramref name="speed"/>
+    /// gathering speed up to each point's and braking for the hold after <paramref name="hold"/>, and asks every
+    /// hazard near each moment's position whether it will be clear then, a little before and a little after.
+    /// </summary>
+    private bool WayClear(List<GuidePoint> points, int hold, Vector3 p, float speed)
+    {
+        if (_hazards.Count == 0) return true;
+        int i = Math.Max(hold, _pathIndex);
+        int stop = NextHoldAfter(points, hold);
+        var q = p;
+        float v = speed;
+        float travelled = 0f;
+        float lag = speed < 1f ? StartLag : 0f;
+        for (float t = ForecastStep; t <= ForecastSeconds; t += ForecastStep)
+        {
+            float cap = points[Math.Min(i, points.Count - 1)].Speed;
+            if (stop >= 0) cap = MathF.Min(cap, BrakingSpeed(DistanceAlong(points, i, q, stop)));
+            if (t > lag) v = v < cap ? MathF.Min(cap, v + Acceleration * ForecastStep) : MathF.Max(cap, v - Deceleration * ForecastStep);
+            float step = v * ForecastStep;
+            travelled += step;
+            while (step > 0f && i < points.Count)
+            {
+                var to = points[i].Position;
+                float d = Vector3.Distance(q, to);
+                if (d > step)
+                {
+                    q += (to - q) * (step / d);
+                    break;
+                }
+                step -= d;
+                q = to;
+                i++;
+            }
+            // Past the next hold (or stopped short of it) the ball waits and is decided again there.
+            if (i >= points.Count || travelled > ForecastDistance || (stop >= 0 && (i > stop || (v < 0.05f && t > 1f)))) return true;
+            // The ball keeps the forecast only roughly: the further it has rolled, the wider the moment it may pass.
+            float slack = TimingSlack + TimingSlackPerUnit * travelled;
+            foreach (var hazard in _hazards)
+            {
+                float near = hazard.Extent + BallRadius + Margin;
+                if (Vector3.DistanceSquared(hazard.Transform.Position, q) > near * near) continue;
+                for (int k = -2; k <= 2; k++)
+                    if (!hazard.ClearOf(q, BallRadius + Margin, MathF.Max(0f, t + slack * k * 0.5f))) return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The speed from which the pilot's braking stops the ball just short of a hold <paramref name="distance"/> on.</summary>
+    private static float BrakingSpeed(float distance) => MathF.Sqrt(2f * Deceleration * MathF.Max(0f, distance - 0.3f));
+
+    private static int NextHoldAfter(List<GuidePoint> points, int hold)
+    {
+        for (int i = hold + 1; i < points.Count; i++)
+            if (points[i].Hold) return i;
+        return -1;
+    }
+
+    /// <summary>The way along the guide from <paramref name="q"/> (heading for point <paramref name="next"/>) to point <paramref name="target"/>.</summary>
+    private static float DistanceAlong(List<GuidePoint> points, int next, Vector3 q, int target)
+    {
+        if (next > target) return 0f;
+        float d = Vector3.Distance(q, points[Math.Min(next, points.Count - 1)].Position);
+        for (int k = next; k < target; k++) d += Vector3.Distance(points[k].Position, points[k + 1].Position);
+        return d;
+    }
+
+    private static Vector3 Flat3(Vector3 v) => new(v.X, 0f, v.Z);
+
     private static Vector3 PointAhead(GuidePath path, int index, Vector3 from, float ahead)
     {
         for (int i = index; i < path.Points.Count; i++)
@@ -165,12 +321,11 @@ public sealed class RacePilot
         return path.Points[^1].Position + (path.Points[^1].Position - path.Points[^2].Position) * 2f;
     }
 
-    private bool TapIfOpen(GameEngine engine, string dialog, string button)
+    private bool TapIfOpen(GameEngine engine, SceneObject? panel, string button)
     {
-        var panel = engine.Scene.Find(dialog);
-        if (panel == null) return false;
+        if (panel == null || !panel.ActiveInHierarchy) return false;
         LiftAll(engine);
-        var control = panel.Transform.Find(dialog + " Card/" + button);
+        var control = panel.Transform.Find(button);
         if (control == null) return false;
         TapAndWait(engine, control.Owner);
         return true;

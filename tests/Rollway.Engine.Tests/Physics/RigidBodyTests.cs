@@ -167,6 +167,41 @@ public class RigidBodyTests
         Assert.True(ball!.Transform.Position.X > 0.9f, $"the ball should be pushed ahead, it is at {ball.Transform.Position}");
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(380f)]
+    public void A_turning_kinematic_body_keeps_the_shape_of_a_child_that_keeps_still_against_it(float far)
+    {
+        RigidBody? door = null;
+        BoxCollider? panel = null;
+        var t = new TestEngine(s =>
+        {
+            var gate = s.CreateObject("gate");
+            gate.Transform.Position = new Vector3(18.37f + far * 0.05f, 2.31f, far + 0.29f);
+            gate.Transform.EulerAngles = new Vector3(0f, 13.3f, 0f);
+            var frame = s.CreateObject("frame", gate);
+            frame.Transform.LocalPosition = new Vector3(-2.2f, 0f, 0f);
+            frame.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+            var o = s.CreateObject("door", frame);
+            door = o.AddComponent<RigidBody>();
+            door.IsKinematic = true;
+            var child = s.CreateObject("panel", o);
+            child.Transform.LocalPosition = new Vector3(-1.1f, 0.85f, 0f);
+            child.Transform.LocalScale = new Vector3(2.2f, 1.6f, 0.3f);
+            panel = child.AddComponent<BoxCollider>();
+        });
+        t.Frames(2);
+        var shapes = new HashSet<object>(ReferenceEqualityComparer.Instance) { panel!.Shapes[0] };
+        for (int i = 0; i < 50; i++)
+        {
+            door!.Transform.LocalEulerAngles = new Vector3(0f, i * 1.7f, 0f);
+            t.Frames(1);
+            shapes.Add(panel.Shapes[0]);
+        }
+        // Far from the origin, world poses round differently each step; the child's place against its body does not.
+        Assert.Single(shapes);
+    }
+
     [Fact]
     public void A_respawn_places_a_body_then_holds_it()
     {

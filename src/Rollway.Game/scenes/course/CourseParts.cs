@@ -3,6 +3,7 @@ using Rollway.Engine;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Ui;
+using Rollway.Game.Autopilot;
 using Rollway.Game.Course;
 using Rollway.Game.Race;
 
@@ -17,6 +18,12 @@ public sealed class CourseParts
     private readonly Material _flag = Lit("Flag", new Color(0.2f, 0.85f, 0.4f), new Color(0.05f, 0.3f, 0.1f));
     private readonly Material _fail = Lit("Fail", CoursePalette.FailGlow, CoursePalette.FailGlow * 0.9f);
     private readonly Material _finish = Lit("Finish", Color.White, new Color(0.25f, 0.25f, 0.25f));
+    private readonly Material _moving = Lit("Moving", CoursePalette.Moving, CoursePalette.Moving * 0.25f);
+    private readonly Material _metal = Lit("Metal", new Color(0.55f, 0.58f, 0.64f), Color.Black);
+    private readonly Material _bomb = Lit("Bomb", new Color(0.08f, 0.08f, 0.1f), Color.Black);
+    private readonly Material _fuse = Lit("Fuse", CoursePalette.FailGlow, CoursePalette.FailGlow);
+    private readonly Material _crate = Lit("Crate", new Color(0.72f, 0.5f, 0.28f), Color.Black);
+    private readonly Material _shadow = new("Blob Shadow", new Color(0f, 0f, 0.02f, 0.45f));
 
     public CourseParts(TextLabel coinLabel)
     {
@@ -24,10 +31,19 @@ public sealed class CourseParts
         _finish.Pattern = TexturePattern.Checker;
         _finish.PatternColor = Color.Black;
         _finish.PatternScale = 4f;
+        _crate.Pattern = TexturePattern.Stripes;
+        _crate.PatternColor = new Color(0.55f, 0.36f, 0.18f);
+        _crate.PatternScale = 3f;
     }
 
     /// <summary>The label every coin counts up.</summary>
     public TextLabel CoinLabel { get; }
+
+    /// <summary>
+    /// Where the courses of the scene merge their track, one course after the other; sharing it keeps its lists'
+    /// room from course to course, so building ten courses does not regrow them ten times.
+    /// </summary>
+    public MeshBuilder TrackMesh { get; } = new();
 
     /// <summary>Vertex-coloured material for merged track meshes.</summary>
     public Material TrackMaterial { get; } = new("Track", Color.White);
@@ -37,17 +53,17 @@ public sealed class CourseParts
         var scene = parent.Scene;
         var coin = scene.CreateObject("Coin", parent);
         coin.Transform.Position = position;
-        coin.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
-        var spin = coin.AddComponent<rotate>();
-        spin.speed = 160f;
         var trigger = coin.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = 0.8f;
         var script = coin.AddComponent<CoinScript>();
         script.coinstext = CoinLabel;
 
+        // Only the face spins: a trigger that turned every frame would be placed again in the physics world every frame.
         var disc = scene.CreateObject("Coin Face", coin);
+        disc.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         disc.Transform.LocalScale = new Vector3(0.9f, 0.08f, 0.9f);
+        disc.AddComponent<rotate>().speed = 160f;
         var renderer = disc.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Cylinder;
         renderer.SharedMaterial = _coin;
@@ -73,7 +89,7 @@ public sealed class CourseParts
         renderer.CastShadows = false;
         var pulse = curtain.AddComponent<Animator>();
         pulse.AddMotion(AnimatorMotion.Fade(0.25f, 1.2f));
-        foreach (float side in stackalloc float[] { -1f, 1f })
+        for (float side = -1f; side <= 1f; side += 2f)
             Post(gate, new Vector3(side * (width * 0.5f + 0.25f), 0f, 0f), 3.4f, _post);
     }
 
@@ -132,7 +148,7 @@ public sealed class CourseParts
         var gate = scene.CreateObject("Finish", parent);
         gate.Transform.Position = position;
         gate.Transform.Rotation = facing;
-        foreach (float side in stackalloc float[] { -1f, 1f })
+        for (float side = -1f; side <= 1f; side += 2f)
             Post(gate, new Vector3(side * (width * 0.5f + 0.3f), 0f, 0f), 4.5f, _post);
         var banner = scene.CreateObject("Banner", gate);
         banner.Transform.LocalPosition = new Vector3(0f, 4.2f, 0f);
@@ -153,6 +169,159 @@ public sealed class CourseParts
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(width, 3f, 3f);
         volume.AddComponent<StuntFinalPosition>();
+    }
+
+    /// <summary>The ball's blob shadow; under the level root, so only the level in play runs one.</summary>
+    public void Shadow(SceneObject root)
+    {
+        var shadow = root.Scene.CreateObject("Blob Shadow", root);
+        shadow.AddComponent<BlobShadow>().Radius = 0.5f;
+        var disc = root.Scene.CreateObject("Disc", shadow);
+        disc.Transform.LocalScale = new Vector3(1.1f, 0.005f, 1.1f);
+        var renderer = disc.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Cylinder;
+        renderer.SharedMaterial = _shadow;
+        renderer.CastShadows = false;
+    }
+
+    /// <summary>
+    /// One door of a swinging gate: a kinematic panel hinged at <paramref name="hinge"/> that reaches
+    /// <paramref name="length"/> along its local −x and swings its yaw between 0 and <paramref name="angle"/>.
+    /// </summary>
+    public SceneObject SwingDoor(SceneObject gate, Vector3 hinge, float frameYaw, float length, float startYaw, float direction, float angle)
+    {
+        var scene = gate.Scene;
+        var frame = scene.CreateObject("Door Frame", gate);
+        frame.Transform.LocalPosition = hinge;
+        frame.Transform.LocalEulerAngles = new Vector3(0f, frameYaw, 0f);
+        var door = scene.CreateObject("Door", frame);
+        door.Transform.LocalEulerAngles = new Vector3(0f, startYaw, 0f);
+        door.AddComponent<RigidBody>().IsKinematic = true;
+        var swing = door.AddComponent<RotatingPanel>();
+        swing.direction = direction;
+        swing.angle = angle;
+        var hint = door.AddComponent<HazardTiming>();
+        hint.From = new Vector3(0f, 0.5f, 0f);
+        hint.To = new Vector3(-length, 0.5f, 0f);
+        hint.Reach = 0.2f;
+
+        var panel = Solid(door, "Panel", new Vector3(-length * 0.5f, 0.85f, 0f), new Vector3(length, 1.6f, 0.3f), _moving);
+        panel.GetComponent<BoxCollider>()!.Friction = 0.2f;
+        Post(door, new Vector3(0f, 1.5f, 0f), 1.9f, _metal);
+        return door;
+    }
+
+    /// <summary>
+    /// A sweeper bar turning about a vertical axis at <paramref name="centre"/> (at the ball's height):
+    /// through the centre when <paramref name="twoArmed"/>, else one arm from it.
+    /// </summary>
+    public SceneObject Sweeper(SceneObject parent, Vector3 centre, float heading, float arm, float speed, bool twoArmed)
+    {
+        var scene = parent.Scene;
+        // Turned up by 90 degrees, so its own z axis, which it spins about, stands vertical.
+        var sweeper = scene.CreateObject("Sweeper", parent);
+        sweeper.Transform.Position = centre;
+        sweeper.Transform.EulerAngles = new Vector3(90f, heading, 0f);
+        sweeper.AddComponent<RigidBody>().IsKinematic = true;
+        sweeper.AddComponent<rotate>().speed = speed;
+        var hint = sweeper.AddComponent<HazardTiming>();
+        hint.From = twoArmed ? new Vector3(-arm, 0f, 0f) : Vector3.Zero;
+        hint.To = new Vector3(arm, 0f, 0f);
+        hint.Reach = 0.3f;
+
+        var level = scene.CreateObject("Level Frame", sweeper);
+        level.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        float length = twoArmed ? arm * 2f : arm;
+        var bar = Solid(level, "Bar", new Vector3(twoArmed ? 0f : arm * 0.5f, 0f, 0f), new Vector3(length, 0.55f, 0.55f), _moving);
+        bar.GetComponent<BoxCollider>()!.Friction = 0.1f;
+        return sweeper;
+    }
+
+    /// <summary>
+    /// A hammer hanging from <paramref name="pivot"/>: a kinematic head on a handle swinging across the
+    /// way <paramref name="facing"/> looks, with the striking volume on its head.
+    /// </summary>
+    public SceneObject Hammer(SceneObject parent, Vector3 pivot, Quaternion facing, float arm, float amplitude, float period, float phase, SceneObject cam)
+    {
+        var scene = parent.Scene;
+        var hammer = scene.CreateObject("Hammer", parent);
+        hammer.Transform.Position = pivot;
+        hammer.Transform.Rotation = facing;
+        hammer.AddComponent<RigidBody>().IsKinematic = true;
+        var swing = hammer.AddComponent<HammerSwing>();
+        swing.Amplitude = amplitude;
+        swing.Period = period;
+        swing.Phase = phase;
+        swing.Axis = Vector3.UnitZ;
+        var hint = hammer.AddComponent<HazardTiming>();
+        hint.From = new Vector3(0f, -arm + 0.6f, 0f);
+        hint.To = new Vector3(0f, -arm - 0.6f, 0f);
+        hint.Reach = 0.75f;
+
+        var handle = scene.CreateObject("Handle", hammer);
+        handle.Transform.LocalPosition = new Vector3(0f, -arm * 0.5f, 0f);
+        handle.Transform.LocalScale = new Vector3(0.22f, arm * 0.5f, 0.22f);
+        var handleRenderer = handle.AddComponent<MeshRenderer>();
+        handleRenderer.Mesh = Mesh.Cylinder;
+        handleRenderer.SharedMaterial = _metal;
+
+        var head = Solid(hammer, "Head", new Vector3(0f, -arm, 0f), new Vector3(1.1f, 1.1f, 1.5f), _moving);
+        head.GetComponent<BoxCollider>()!.Bounciness = 0.4f;
+        var strike = scene.CreateObject("Strike Zone", head);
+        var zone = strike.AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        zone.Size = new Vector3(1.25f, 1.2f, 1.15f);
+        strike.AddComponent<HammerScript>().cam = cam;
+        return hammer;
+    }
+
+    /// <summary>A bomb on the ground: touching it blasts the ball, and anything loose near it, away.</summary>
+    public void Bomb(SceneObject parent, Vector3 ground)
+    {
+        var scene = parent.Scene;
+        var bomb = scene.CreateObject("Bomb", parent);
+        bomb.Transform.Position = ground + Vector3.UnitY * 0.55f;
+        bomb.AddComponent<SphereCollider>().Radius = 0.55f;
+        bomb.AddComponent<BombScript>();
+        var shell = scene.CreateObject("Shell", bomb);
+        shell.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1.1f);
+        var renderer = shell.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Sphere;
+        renderer.SharedMaterial = _bomb;
+        // The glowing fuse pulses, so a bomb reads as live from a distance.
+        var fuse = scene.CreateObject("Fuse", bomb);
+        fuse.Transform.LocalPosition = new Vector3(0f, 0.62f, 0f);
+        fuse.Transform.LocalScale = new Vector3(0.26f, 0.26f, 0.26f);
+        var glow = fuse.AddComponent<MeshRenderer>();
+        glow.Mesh = Mesh.Sphere;
+        glow.SharedMaterial = _fuse;
+        glow.CastShadows = false;
+        fuse.AddComponent<Animator>().AddMotion(new AnimatorMotion { Kind = MotionKind.Pulse, Trigger = MotionTrigger.Always, Amplitude = 0.6f, Period = 0.4f });
+    }
+
+    /// <summary>A loose crate standing on the ground.</summary>
+    public void Crate(SceneObject parent, Vector3 ground, float yaw, float size = 0.9f)
+    {
+        var crate = Solid(parent, "Crate", Vector3.Zero, new Vector3(size, size, size), _crate);
+        crate.Transform.Position = ground + Vector3.UnitY * (size * 0.5f + 0.01f);
+        crate.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        var body = crate.AddComponent<RigidBody>();
+        body.Mass = 0.6f;
+        body.Drag = 0.4f;
+        body.AngularDrag = 0.8f;
+    }
+
+    /// <summary>A box with a collider and a look, placed in its parent's space; its scale is its size.</summary>
+    private static SceneObject Solid(SceneObject parent, string name, Vector3 localPosition, Vector3 size, Material material)
+    {
+        var o = parent.Scene.CreateObject(name, parent);
+        o.Transform.LocalPosition = localPosition;
+        o.Transform.LocalScale = size;
+        o.AddComponent<BoxCollider>();
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Cube;
+        renderer.SharedMaterial = material;
+        return o;
     }
 
     private static void Post(SceneObject parent, Vector3 localBase, float height, Material material)

@@ -6,7 +6,7 @@ namespace Rollway.Game.Scenes.Level;
 /// <summary>The courses, each a walk of track pieces. Each level teaches one idea, then tests it.</summary>
 public static class Levels
 {
-    /// <summary>Level 1: throttle and steering on a wide railed track with two gentle bends.</summary>
+    /// <summary>Level 1: throttle and steering on a wide railed track with two gentle bends; a first fail pad beside the line home.</summary>
     public static void FirstRoll(CourseBuilder c)
     {
         c.GuideSpeed = 10f;
@@ -16,7 +16,7 @@ public static class Levels
          .Curve(40, 34).Coins(5, 30, 1.5f).Straight(34).Curve(-40, 34)
          .Coins(6, 40, -1.5f).Straight(44)
          .Checkpoint().Respawn()
-         .Coins(4, 30).Straight(34)
+         .Coins(4, 30).FailPad(-3f, 8f, 14f, 1.6f).Straight(34)
          .Finish();
     }
 
@@ -62,13 +62,250 @@ public static class Levels
         c.GuideSpeed = 4f;
         c.CornerPad(-90);
         c.GuideSpeed = 7f;
-        c.Coins(3, 18).Straight(20);
+        c.Coins(3, 18).FailPad(2.3f, 4f, 12f, 1.4f).Straight(20);
         c.GuideSpeed = 4f;
         c.CornerPad(90);
         c.GuideSpeed = 6f;
         Water(c, 22);
         c.Bridge(20, 3f).Straight(10)
          .Finish();
+    }
+
+    /// <summary>Level 4: swinging gates. A slow first gate behind rails, then gates in pairs out of step, then pads on an open bend.</summary>
+    public static void SwingGates(CourseBuilder c)
+    {
+        c.GuideSpeed = 8.5f;
+        c.Straight(4).Respawn()
+         .Coins(5, 22).Straight(26)
+         .Checkpoint().Respawn();
+        c.GuideSpeed = 6.5f;
+        c.Straight(10).SwingGate(4.5f)
+         .Coins(4, 16).Straight(18);
+        c.GuideSpeed = 8f;
+        c.Curve(40, 28).Coins(5, 24, 1.5f).Straight(26).Curve(-40, 28)
+         .Checkpoint().Respawn();
+        c.GuideSpeed = 6.5f;
+        c.Straight(10).SwingGate().Straight(7).SwingGate(startOpen: true)
+         .Coins(4, 14).Straight(16);
+        c.GuideSpeed = 6.5f;
+        c.Curve(-35, 24, rails: false).FailPad(2.9f, 2f, 14f, 1.6f).Coins(4, 20, -1.2f).Straight(22, rails: false)
+         .Checkpoint().Respawn();
+        c.GuideSpeed = 6.5f;
+        c.Straight(10).SwingGate().Straight(6).SwingGate(startOpen: true).Straight(6).SwingGate()
+         .Coins(5, 16).Straight(18)
+         .Finish();
+    }
+
+    /// <summary>Level 5: spinners sweeping round platforms; the first walled, later ones open over the water, coins on their far sides.</summary>
+    public static void SpinCycle(CourseBuilder c)
+    {
+        c.GuideSpeed = 8.5f;
+        c.Straight(4).Respawn()
+         .Coins(4, 18).Straight(22)
+         .Checkpoint().Respawn();
+        c.GuideSpeed = 5.5f;
+        c.Straight(6).SpinnerPlatform(16f, 35f, 2.4f, rim: true, coins: 5).Straight(14);
+        c.GuideSpeed = 7.5f;
+        c.Curve(-40, 26).Coins(4, 16, -1.2f).Straight(16).Curve(40, 26)
+         .Checkpoint().Respawn();
+        c.GuideSpeed = 5.5f;
+        c.Coins(3, 12).Bridge(14, 3.4f).Straight(4)
+         .SpinnerPlatform(16f, 42f, -2.4f, coins: 5).Straight(12);
+        c.GuideSpeed = 6.5f;
+        c.Curve(35, 22, rails: false).FailPad(-2.6f, 2f, 12f, 1.6f).Straight(16, rails: false)
+         .Checkpoint().Respawn();
+        c.GuideSpeed = 5.5f;
+        c.Straight(6).SpinnerPlatform(14f, 48f, 2.2f, coins: 4).Straight(5)
+         .SpinnerPlatform(14f, 48f, -2.2f, coins: 4).Straight(8);
+        c.GuideSpeed = 8f;
+        c.Coins(5, 18).Straight(20)
+         .Finish();
+        c.WaterBelowCourse();
+    }
+
+    /// <summary>Level 6: narrow zig-zag beams over the void, fail pads where a careless line runs straight on, coins on the risky line.</summary>
+    public static void ZigZag(CourseBuilder c)
+    {
+        c.GuideSpeed = 8.5f;
+        c.Straight(4).Respawn()
+         .Coins(4, 18).Straight(22)
+         .Checkpoint().Respawn();
+        c.GuideSpeed = 4.5f;
+        c.ZigZag(4, 7f, 30f, 3.2f, coins: 2);
+        c.GuideSpeed = 7f;
+        c.Straight(16).Coins(3, 10).Straight(10)
+         .Checkpoint().Respawn();
+        c.GuideSpeed = 4f;
+        c.ZigZag(5, 6.5f, 40f, 2.6f, coins: 2);
+        c.GuideSpeed = 6.5f;
+        c.Straight(12).SwingGate(5f).Straight(12)
+         .Checkpoint().Respawn();
+        c.GuideSpeed = 3.8f;
+        c.ZigZag(6, 6f, 45f, 2.4f, coins: 2);
+        c.GuideSpeed = 7f;
+        c.Straight(8).Coins(4, 14).Straight(16)
+         .Finish();
+        c.WaterBelowCourse();
+    }
+
+    /// <summary>Level 7: hammers over a corridor lined with fail pools; a blow carries the ball into a pool and the revive decides.</summary>
+    public static void HammerAlley(CourseBuilder c)
+    {
+        const float corridor = 4.6f;
+        float width = c.Width;
+        c.GuideSpeed = 8.5f;
+        c.Straight(4).Respawn()
+         .Coins(4, 18).Straight(22)
+         .Checkpoint().Respawn();
+        c.GuideSpeed = 6f;
+        c.Width = corridor;
+        c.FailPools(24).Straight(10, rails: false).Hammer(0f, period: 3.2f).Coins(3, 12).Straight(14, rails: false);
+        c.Width = width;
+        c.GuideSpeed = 8f;
+        c.Straight(8).Curve(40, 24).Coins(4, 14).Straight(14).Curve(-40, 24)
+         .Checkpoint().Respawn();
+        c.GuideSpeed = 6f;
+        c.Width = corridor;
+        c.FailPools(38).Straight(9, rails: false).Hammer(0f).Straight(8, rails: false).Hammer(0.33f)
+         .Straight(8, rails: false).Hammer(0.66f).Straight(13, rails: false);
+        c.Width = width;
+        c.GuideSpeed = 8f;
+        c.Straight(6).Curve(-45, 22).Coins(4, 14, 1.2f).Straight(14).Curve(45, 22)
+         .Checkpoint().Respawn();
+        c.GuideSpeed = 6f;
+        c.Width = corridor;
+        c.FailPools(45).Straight(9, rails: false).Hammer(0.5f, period: 2.3f).Straight(7.5f, rails: false).Hammer(0.1f, period: 2.3f)
+         .Straight(7.5f, rails: false).Hammer(0.8f, period: 2.3f).Straight(7.5f, rails: false).Hammer(0.35f, period: 2.3f)
+         .Coins(2, 13).Straight(13.5f, rails: false);
+        c.Width = width;
+        c.GuideSpeed = 8f;
+        c.Coins(4, 16).Straight(18)
+         .Finish();
+    }
+
+    /// <summary>Level 8: bombs on wide plateaus; a touch blasts the ball (and the loose crates) away, maybe over the edge.</summary>
+    public static void Minefield(CourseBuilder c)
+    {
+        c.GuideSpeed = 8.5f;
+        c.Straight(4).Respawn()
+         .Coins(4, 18).Straight(22)
+         .Checkpoint().Respawn();
+        c.GuideSpeed = 5.5f;
+        c.Bomb(-3f, 8f).Bomb(3.5f, 15f).Bomb(-0.5f, 22f).Bomb(-4.5f, 29f).Bomb(4f, 31f)
+         .Crate(5.5f, 9f).Crate(-6f, 18f, 20f).Crate(5f, 24f, 35f).Crate(6f, 24.9f)
+         .Coins(1, 2f, -5f)
+         .Plateau(38f, 16f, new(1.5f, 8f), new(-1f, 15f), new(2.8f, 22f), new(0f, 29f), new(0f, 35f));
+        c.GuideSpeed = 7.5f;
+        c.Straight(6).Ramp(16, 3f).Coins(4, 14).Straight(14).Ramp(16, -3f)
+         .Checkpoint().Respawn();
+        c.GuideSpeed = 5f;
+        c.Bomb(2.5f, 7f).Bomb(-3.5f, 9f).Bomb(0.5f, 15f).Bomb(5f, 17f).Bomb(-4f, 21f).Bomb(-0.5f, 26f)
+         .Bomb(3.5f, 29f).Bomb(-5.5f, 33f).Bomb(1f, 38f).Bomb(5.5f, 41f).Bomb(-2.5f, 44f)
+         .Crate(4f, 8f).Crate(-5f, 10f, 25f).Crate(6.5f, 17.5f).Crate(-5.5f, 21.5f, 10f).Crate(-2f, 27f).Crate(5f, 30f, 40f)
+         .Crate(-6.5f, 34f).Crate(2.5f, 39f, 15f)
+         .Coins(1, 2f, 6f)
+         .Plateau(50f, 17f, new(-0.5f, 4f), new(-1f, 9f), new(-2.2f, 15f), new(2f, 21f), new(2.2f, 26f), new(0.5f, 31f),
+             new(-2f, 38f), new(1.5f, 44f), new(0f, 49f));
+        c.FailPad(-6f, -14f, 10f, 3f).FailPad(6.5f, -34f, 8f, 2.5f);
+        c.GuideSpeed = 7f;
+        c.Straight(10)
+         .Checkpoint().Respawn();
+        c.GuideSpeed = 5.5f;
+        c.Bomb(-1.8f, 6f).Bomb(1.8f, 12f).Bomb(-1.8f, 18f).Crate(-3.2f, 5f).Crate(3.3f, 12.5f)
+         .Plateau(22f, 8f, new(1.4f, 6f), new(-1.4f, 12f), new(1.4f, 18f), new(0f, 22f));
+        c.GuideSpeed = 8f;
+        c.Coins(4, 14).Straight(16)
+         .Finish();
+        c.WaterBelowCourse();
+    }
+
+    /// <summary>Level 9: a long high course of ramps over gaps, a gate and a sweeper on narrow bridges, zig-zags and a spinner; four checkpoints.</summary>
+    public static void SkyBridges(CourseBuilder c)
+    {
+        float width = c.Width;
+        c.GuideSpeed = 8.5f;
+        c.Straight(4).Respawn()
+         .Coins(4, 16).Straight(18)
+         .Ramp(24, 6f).Straight(8)
+         .Checkpoint().Respawn();
+        c.GuideSpeed = 11f;
+        c.Straight(10).GapJump(7f, 1.2f, 4.5f, 1.8f);
+        c.GuideSpeed = 6.5f;
+        c.Straight(12).Coins(4, 16).Bridge(18, 3.4f);
+        c.Width = 4.2f;
+        c.Straight(8, rails: false).SwingGate(5f).Straight(12, rails: false);
+        c.Width = width;
+        c.Straight(6)
+         .Checkpoint().Respawn();
+        c.GuideSpeed = 5.5f;
+        c.Straight(4).SweptBridge(20f, 3.2f, 60f, 1f).Straight(6);
+        c.GuideSpeed = 7.5f;
+        c.Ramp(16, 3.5f).Straight(4);
+        c.GuideSpeed = 11f;
+        c.Straight(8).GapJump(7f, 1.2f, 5f, 1.5f);
+        c.GuideSpeed = 7f;
+        c.Straight(12).Coins(3, 10)
+         .Checkpoint().Respawn();
+        c.GuideSpeed = 4.2f;
+        c.ZigZag(4, 6f, 35f, 2.8f, coins: 2);
+        c.GuideSpeed = 5.5f;
+        c.Straight(6).SpinnerPlatform(14f, 45f, 2.2f, coins: 4).Straight(8)
+         .Checkpoint().Respawn();
+        c.GuideSpeed = 11f;
+        c.Straight(10).GapJump(7f, 1.2f, 5f, 2f);
+        c.GuideSpeed = 7f;
+        c.Straight(10).Ramp(22, -7f).Coins(5, 18).Straight(20)
+         .Finish();
+        c.WaterBelowCourse();
+    }
+
+    /// <summary>Level 10: every hazard in turn on the longest course, five checkpoints and the finest coin lines.</summary>
+    public static void GrandTour(CourseBuilder c)
+    {
+        const float corridor = 4.6f;
+        float width = c.Width;
+        c.GuideSpeed = 8.5f;
+        c.Straight(4).Respawn()
+         .Coins(6, 26).Straight(28)
+         .Checkpoint().Respawn();
+        c.GuideSpeed = 6.5f;
+        c.Straight(8).SwingGate().Straight(6).SwingGate(startOpen: true).Coins(4, 14).Straight(16);
+        c.GuideSpeed = 8f;
+        c.Curve(40, 26).Straight(10).Curve(-40, 26)
+         .Checkpoint().Respawn();
+        c.GuideSpeed = 5.5f;
+        c.Straight(6).SpinnerPlatform(16f, 45f, -2.4f, coins: 5).Straight(6).Bridge(14, 3.2f).Straight(4)
+         .SpinnerPlatform(14f, 50f, 2.2f, coins: 4).Straight(10)
+         .Checkpoint().Respawn();
+        c.GuideSpeed = 4f;
+        c.ZigZag(6, 6f, 42f, 2.5f, coins: 2);
+        c.GuideSpeed = 7f;
+        c.Straight(10)
+         .Checkpoint().Respawn();
+        c.GuideSpeed = 6f;
+        c.Width = corridor;
+        c.FailPools(46).Straight(9, rails: false).Hammer(0.2f, period: 2.4f).Straight(7.5f, rails: false).Hammer(0.6f, period: 2.4f)
+         .Straight(7.5f, rails: false).Hammer(0f, period: 2.4f).Straight(7.5f, rails: false).Hammer(0.45f, period: 2.4f)
+         .Coins(2, 14).Straight(14.5f, rails: false);
+        c.Width = width;
+        c.GuideSpeed = 7.5f;
+        c.Straight(6).Ramp(14, 3f).Straight(6)
+         .Checkpoint().Respawn();
+        c.GuideSpeed = 5f;
+        c.Bomb(2.5f, 7f).Bomb(-3.5f, 10f).Bomb(0.5f, 16f).Bomb(4.5f, 19f).Bomb(-4f, 22f).Bomb(-0.5f, 27f).Bomb(3.5f, 31f)
+         .Crate(-5f, 11f).Crate(6f, 13f).Crate(6f, 19.5f, 10f).Crate(-5.5f, 22.5f).Crate(-6f, 28f).Crate(5f, 31.5f, 20f)
+         .Plateau(36f, 16f, new(-0.5f, 4f), new(-0.8f, 9f), new(-2.4f, 16f), new(1.8f, 22f), new(2.4f, 27f), new(0.8f, 31f), new(0f, 35f));
+        c.GuideSpeed = 11f;
+        c.Straight(10).GapJump(7f, 1.2f, 5f, 1.8f);
+        c.GuideSpeed = 5.5f;
+        c.Straight(8).SweptBridge(20f, 3.2f, 60f, -1f).Straight(6);
+        c.Width = 4.4f;
+        c.Straight(6, rails: false).SwingGate(6f).Straight(10, rails: false);
+        c.Width = width;
+        c.GuideSpeed = 8f;
+        c.Ramp(24, -6f).Coins(6, 22).Straight(24)
+         .Finish();
+        c.WaterBelowCourse();
     }
 
     /// <summary>Water far below the next <paramref name="length"/> units, so a gap reads as a gap.</summary>
