@@ -331,13 +331,17 @@ public sealed class CourseBuilder
     private void Octagon(Vector3 centre, float diameter, float heading)
     {
         float side = diameter * 0.4142f;
+        // The four boxes overlap, and the slabs run into them: one colour, drawn a little proud of the
+        // slabs, so no two coplanar faces of different colours fight and the slabs' edge lines end under it.
+        _pieces++;
+        var surface = (_pieces & 1) == 0 ? Palette.Track : Palette.TrackAlt;
+        var lift = Vector3.UnitY * 0.03f;
         for (int k = 0; k < 4; k++)
         {
             var rotation = Euler.FromEuler(0f, heading + k * 45f, 0f);
             var c = centre - Vector3.UnitY * (Thickness * 0.5f);
             var size = new Vector3(side, Thickness, diameter);
-            _pieces++;
-            _mesh.AddBox(c, size, rotation, (k & 1) == 0 ? Palette.Track : Palette.TrackAlt);
+            _mesh.AddBox(c + lift, size, rotation, surface);
             _mesh.AddBox(c - Vector3.UnitY * (Thickness * 0.75f), new Vector3(side, Thickness * 0.5f, diameter * 0.96f), rotation, Palette.Under);
             AddCollider(c, size, rotation);
         }
