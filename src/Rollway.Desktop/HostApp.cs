@@ -78,6 +78,7 @@ public static class HostApp
     internal static IAutopilot? Start(GameEngine engine, Options options, SceneEntry entry, Func<GameEngine, IAutopilot?> autopilot)
     {
         if (options.Level is { } level) engine.Prefs.SetInt("CurrentLevel", level);
+        CodeWarmer.Start(typeof(Game.Race.GameplayScript).Assembly, typeof(GameEngine).Assembly, typeof(Jitter2.World).Assembly);
         engine.Start(entry);
         if (!options.Autoplay) return null;
         var pilot = autopilot(engine);
