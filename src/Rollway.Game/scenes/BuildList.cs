@@ -12,7 +12,7 @@ public static class BuildList
         new(0, "Splash", SplashScene.Build),
         new(1, "MainMenu 1", MainMenuScene.Build),
         new(2, "LevelSelection", LevelSelectionScene.Build),
-        new(3, "Missions", PlaceholderScene.Build),
+        new(3, "Missions", ComingSoonScene.Build),
         new(4, "Level1", LevelScene.Build),
         new(5, "MainMenu", ModesScene.Build),
         new(6, "Environment Selection", EnvironmentScene.Build),

@@ -57,6 +57,8 @@ public class LevelSelectionTests
     [InlineData("Environment Selection", "MainMenu", true)]
     [InlineData("BusSelection", "LevelSelection", false)]
     [InlineData("BusSelection", "LevelSelection", true)]
+    [InlineData("Missions", "MainMenu 1", false)]
+    [InlineData("Missions", "MainMenu 1", true)]
     public void Every_menu_screen_has_a_way_back_by_its_button_and_the_back_key(string from, string to, bool key)
     {
         var game = new GameHarness(from);
