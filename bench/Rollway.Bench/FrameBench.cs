@@ -2,13 +2,12 @@ using System.Diagnostics;
 using System.Globalization;
 using Rollway.Engine;
 using Rollway.Engine.Platform;
-using Rollway.Game.Scenes;
 
 namespace Rollway.Bench;
 
 /// <summary>
 /// The cost of one headless frame with 10,000 active objects each carrying one per-frame component,
-/// and the managed bytes a steady frame allocates there and in the game's splash and menu scenes.
+/// and the managed bytes such a frame allocates. The game's own scenes are measured by "menus" and "levels".
 /// </summary>
 public static class FrameBench
 {
@@ -17,22 +16,14 @@ public static class FrameBench
     private const int WarmupFrames = 300;
     private const int FramesPerRun = 500;
     private const int Runs = 9;
-    private const int SteadyFrames = 600;
 
     public static int Run(string[] args)
     {
         var (frameUs, allocPerFrame) = MeasureManyObjects();
         Console.WriteLine($"frame: {ObjectCount} objects, {frameUs:0.0} µs per frame (median of {Runs} runs), {allocPerFrame:0.###} B per frame");
 
-        // The splash hands over to the menu after 2.4 s by itself, so it is measured inside that time,
-        // after a first pass through it has compiled its code.
-        SteadyAllocation("Splash", warmupFrames: 10, frames: 120);
-        double splash = SteadyAllocation("Splash", warmupFrames: 10, frames: 120);
-        double menu = SteadyAllocation("MainMenu 1", warmupFrames: WarmupFrames, frames: SteadyFrames);
-        Console.WriteLine($"steady allocations: Splash {splash:0.###} B per frame, MainMenu 1 {menu:0.###} B per frame");
-
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"objects\":{ObjectCount},\"frameUs\":{frameUs:0.0},\"allocBytesPerFrame\":{allocPerFrame:0.###},\"splashAllocBytesPerFrame\":{splash:0.###},\"menuAllocBytesPerFrame\":{menu:0.###}}}"));
+            $"{{\"objects\":{ObjectCount},\"frameUs\":{frameUs:0.0},\"allocBytesPerFrame\":{allocPerFrame:0.###}}}"));
         return 0;
     }
 
@@ -47,9 +38,9 @@ public static class FrameBench
         for (int r = 0; r < Runs; r++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
+            long start = Stopwatch.GetTimestamp();
             for (int i = 0; i < FramesPerRun; i++) engine.Frame(Dt);
-            runs[r] = watch.Elapsed.TotalMicroseconds / FramesPerRun;
+            runs[r] = Stopwatch.GetElapsedTime(start).TotalMicroseconds / FramesPerRun;
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         Array.Sort(runs);
@@ -61,16 +52,6 @@ public static class FrameBench
         var parent = scene.CreateObject("Spinners");
         for (int i = 0; i < ObjectCount; i++)
             scene.CreateObject($"Spinner {i}", parent).AddComponent<Spinner>().Speed = 10f + i % 90;
-    }
-
-    private static double SteadyAllocation(string sceneName, int warmupFrames, int frames)
-    {
-        var engine = new GameEngine(BuildList.Scenes, new EngineServices { Log = new MemoryLog() });
-        engine.Start(engine.Scenes.Resolve(sceneName));
-        for (int i = 0; i < warmupFrames; i++) engine.Frame(Dt);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) engine.Frame(Dt);
-        return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / frames;
     }
 
     /// <summary>A typical per-frame component: reads the clock and turns its object.</summary>
