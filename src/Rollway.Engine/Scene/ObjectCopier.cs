@@ -14,19 +14,33 @@ namespace Rollway.Engine;
 internal static class ObjectCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<string, string> CloneNames = new();
+
+    // Copies are made on the main thread only, one at a time: the working tables are kept, not remade.
+    [ThreadStatic] private static Dictionary<object, object>? _map;
+    [ThreadStatic] private static List<(Component From, Component To)>? _pairs;
 
     public static SceneObject Copy(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent)
     {
         var scene = template.Scene;
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component From, Component To)>();
+        var map = _map ??= new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = _pairs ??= new List<(Component From, Component To)>();
 
-        // The copy is built inactive so that nothing wakes before its fields are in place.
-        var root = CopyHierarchy(template, parent, map, pairs, scene, isRoot: true);
-        root.Transform.Position = position;
-        root.Transform.Rotation = rotation;
-
-        foreach (var (from, to) in pairs) CopyFields(from, to, map);
+        SceneObject root;
+        try
+        {
+            // The copy is built inactive so that nothing wakes before its fields are in place.
+            root = CopyHierarchy(template, parent, map, pairs, scene, isRoot: true);
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+            foreach (var (from, to) in pairs) CopyFields(from, to, map);
+        }
+        finally
+        {
+            // Cleared before anything wakes: a copy's Awake may make copies of its own.
+            map.Clear();
+            pairs.Clear();
+        }
 
         root.SetActive(template.ActiveSelf);
         return root;
@@ -35,7 +49,7 @@ internal static class ObjectCopier
     private static SceneObject CopyHierarchy(SceneObject source, Transform? parent, Dictionary<object, object> map,
         List<(Component, Component)> pairs, Scene scene, bool isRoot)
     {
-        var copy = scene.CreateObject(isRoot ? source.Name + "(Clone)" : source.Name);
+        var copy = scene.CreateObject(isRoot ? CloneNames.GetOrAdd(source.Name, static n => n + "(Clone)") : source.Name);
         copy.SetActive(false);
         copy.Tag = source.Tag;
         if (parent != null || !isRoot)

@@ -73,6 +73,46 @@ public class LookupAndCopyTests
     }
 
     [Fact]
+    public void A_copy_that_makes_a_copy_as_it_wakes_gets_its_own_references_and_so_does_the_inner_one()
+    {
+        SceneObject? outer = null, inner = null;
+        var t = new TestEngine(s =>
+        {
+            var templates = s.CreateObject("templates");
+            templates.SetActive(false);
+            inner = s.CreateObject("inner", templates);
+            s.CreateObject("inner part", inner);
+            inner.AddComponent<Marker>().Inside = inner.Transform.Find("inner part")!.Owner;
+            outer = s.CreateObject("outer", templates);
+            s.CreateObject("outer part", outer);
+            var spawner = outer.AddComponent<SpawnOnAwake>();
+            spawner.Template = inner;
+            spawner.Part = outer.Transform.Find("outer part")!.Owner;
+        });
+        var copy = t.Scene.Instantiate(outer!);
+        copy.SetActive(true);
+        var spawner = copy.GetComponent<SpawnOnAwake>()!;
+        Assert.Same(copy.Transform.Find("outer part")!.Owner, spawner.Part);
+        var innerCopy = spawner.Made!;
+        Assert.NotSame(inner, innerCopy);
+        Assert.Same(innerCopy.Transform.Find("inner part")!.Owner, innerCopy.GetComponent<Marker>()!.Inside);
+        // A later copy starts from clean tables: nothing of the earlier copies leaks into it.
+        var again = t.Scene.Instantiate(inner!);
+        Assert.Same(again.Transform.Find("inner part")!.Owner, again.GetComponent<Marker>()!.Inside);
+    }
+
+    private sealed class SpawnOnAwake : Component
+    {
+        public SceneObject? Template;
+        public SceneObject? Part;
+        [NotCopied] public SceneObject? Made;
+        protected internal override void Awake()
+        {
+            if (Owner.ActiveInHierarchy) Made = Scene.Instantiate(Template!);
+        }
+    }
+
+    [Fact]
     public void Components_added_during_a_frame_start_before_their_first_update()
     {
         var t = new TestEngine(s => s.CreateObject("spawner").AddComponent<Spawner>());
