@@ -42,9 +42,7 @@ public static class LevelSelectionScene
             UiFactory.Label(tile.Owner, "Name", name, UiAnchor.Center, new Vector2(0, 8), new Vector2(160, 30), 21f, Palette.Soft);
             MenuScreen.Stars(tile.Owner, i + 1, UiAnchor.Bottom, new Vector2(0, -14), 34f);
 
-            // The lock lies over its tile, outside the tile's tree, so a press on a locked level stops on it.
-            var lockCover = UiFactory.Panel(locks, "Lock " + (i + 1), UiAnchor.Center, at, new Vector2(TileSize, TileSize), new(0.05f, 0.06f, 0.12f, 0.93f), 28f);
-            UiFactory.Icon(lockCover, "lock", 76f, Palette.Soft);
+            MenuScreen.LockCover(locks, "Lock " + (i + 1), i + 1, at, new Vector2(TileSize, TileSize), 76f);
         }
 
         grid.playbutton = UiFactory.Button(canvas, "Play Level", "PLAY", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(360, 100), Palette.Play, grid.playbuttonclicked).Owner;

@@ -52,6 +52,20 @@ public static class MenuScreen
         return o;
     }
 
+    /// <summary>
+    /// The cover over a locked level's button: opaque, so nothing of the level shows through, with the
+    /// lock and, small in its corner, the level's number. It lies outside the button's tree, so a press stops on it.
+    /// </summary>
+    public static SceneObject LockCover(SceneObject parent, string name, int level, Vector2 at, Vector2 size, float iconSize)
+    {
+        var cover = UiFactory.Panel(parent, name, UiAnchor.Center, at, size, LockedShade, 28f);
+        UiFactory.Icon(cover, "lock", iconSize, Palette.Soft);
+        UiFactory.Label(cover, "Number", level.ToString(), UiAnchor.TopLeft, new Vector2(14, 8), new Vector2(60, 34), 28f, Palette.Soft.WithAlpha(0.6f), TextAlign.Left);
+        return cover;
+    }
+
+    private static readonly Color LockedShade = new(0.09f, 0.1f, 0.17f, 1f);
+
     /// <summary>Three stars in a row, lit by level <paramref name="level"/>'s stored rating (0: lit by code).</summary>
     public static StarRow Stars(SceneObject parent, int level, Vector2 anchor, Vector2 position, float size)
     {

@@ -46,9 +46,7 @@ public static class ModesScene
             UiFactory.Label(entry.Owner, "Number", (i + 1).ToString(), UiAnchor.Center, new Vector2(0, -22), new Vector2(130, 64), 56f, Palette.White);
             MenuScreen.Stars(entry.Owner, i + 1, UiAnchor.Bottom, new Vector2(0, -12), 28f);
             strip.Entries.Add(entry.Owner);
-            var cover = UiFactory.Panel(locks, "List Lock " + (i + 1), UiAnchor.Center, at, new Vector2(148, 130), new Color(0.05f, 0.06f, 0.12f, 0.93f), 28f);
-            UiFactory.Icon(cover, "lock", 60f, Palette.Soft);
-            strip.Locks.Add(cover);
+            strip.Locks.Add(MenuScreen.LockCover(locks, "List Lock " + (i + 1), i + 1, at, new Vector2(148, 130), 60f));
         }
         strip.Previous = UiFactory.IconButton(canvas, "List Previous", "arrow-left", UiAnchor.Center, new Vector2(-470, 160), 96, Palette.Neutral, strip.PreviousPage).Owner;
         strip.Next = UiFactory.IconButton(canvas, "List Next", "arrow-right", UiAnchor.Center, new Vector2(470, 160), 96, Palette.Neutral, strip.NextPage).Owner;
