@@ -25,6 +25,9 @@ public sealed class SettingsMenu : Component
         ShowFullScreen();
     }
 
+    // F11 writes the same stored choice while the panel may be open; the caption follows it.
+    protected override void Update() => ShowFullScreen();
+
     public void Open()
     {
         Sounds.Play(this, "buttonclick");

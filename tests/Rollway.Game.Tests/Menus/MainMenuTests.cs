@@ -102,6 +102,11 @@ public class MainMenuTests
         game.Tap("Full Screen");
         Assert.Equal(1, game.Engine.Prefs.GetInt(PlayerSettings.FullScreenKey));
         Assert.Equal(SettingsMenu.FullScreenOn, game.Object("Full Screen").GetComponentInChildren<TextLabel>()!.Text);
+        // F11 in the window writes the same choice while the panel is open; the caption follows.
+        game.Engine.Prefs.SetInt(PlayerSettings.FullScreenKey, 0);
+        game.Frames(1);
+        Assert.Equal(SettingsMenu.FullScreenOff, game.Object("Full Screen").GetComponentInChildren<TextLabel>()!.Text);
+        game.Tap("Full Screen");
         game.Tap("Settings Done");
         Assert.Null(game.Scene.Find("Settings Dialog"));
 
