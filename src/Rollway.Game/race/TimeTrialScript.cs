@@ -50,6 +50,8 @@ public sealed class TimeTrialScript : Component
     public void showgameover()
     {
         iscurrenttime = false;
+        // A revive carries on without a clock: the spent "0 : 00" is not shown again.
+        mytext.Enabled = false;
         FindObjectOfType<GameplayScript>()!.ShowGameOver();
     }
 }

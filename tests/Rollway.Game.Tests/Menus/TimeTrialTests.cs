@@ -56,6 +56,23 @@ public class TimeTrialTests
     }
 
     [Fact]
+    public void A_revive_after_the_clock_ran_out_races_on_without_a_clock()
+    {
+        var (game, clock) = Race(2f);
+        Kit.PreloadingAdService.ForceRewardedLoaded = true;
+        Kit.PreloadingAdService.ForceInterstitialLoaded = false;
+        var gameplay = game.One<GameplayScript>();
+        game.Seconds(8f);
+        Assert.True(gameplay.GameFailDialog.ActiveInHierarchy);
+        game.Tap("Revive");
+        game.Seconds(Kit.AdCard.RewardedSeconds + 0.5f);
+        Assert.True(gameplay.GameButtons[0].ActiveSelf, "racing again");
+        Assert.False(clock.Owner.GetComponent<TextMesh3D>()!.Enabled, "the spent clock is not shown");
+        game.Seconds(5f);
+        Assert.False(gameplay.GameFailDialog.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_race_finished_in_time_stops_the_clock_and_never_turns_into_a_game_over()
     {
         var game = new GameHarness("Level1", 1, p => p.SetInt("SelectedMode", 2));
