@@ -4,7 +4,7 @@ namespace Rollway.Desktop.Audio;
 internal static class SoundBank
 {
     public static readonly string[] Names =
-        ["click", "coin", "checkpoint", "jump", "kick", "fail", "complete", "music-menu", "music-race", "music-bus", "music-dance"];
+        ["click", "coin", "checkpoint", "flag", "jump", "kick", "fail", "complete", "music-menu", "music-race", "music-bus", "music-dance"];
 
     /// <summary>Every clip of <see cref="Names"/> as 16-bit samples, made on worker threads (no audio device needed).</summary>
     public static Task<short[][]> MakeAllAsync() => Task.Run(() =>
@@ -19,6 +19,7 @@ internal static class SoundBank
         "click" => Click(),
         "coin" => Coin(),
         "checkpoint" => Checkpoint(),
+        "flag" => Flag(),
         "jump" => Jump(),
         "kick" => Kick(),
         "fail" => Fail(),
@@ -56,6 +57,15 @@ internal static class SoundBank
             s.Tone(i * 0.08f, 0.8f, hz, hz, 0.3f, Synth.Wave.Sine, decay: 5f);
             s.Tone(i * 0.08f, 0.5f, hz * 2f, hz * 2f, 0.08f, Synth.Wave.Sine, decay: 9f);
         }
+        return s;
+    }
+
+    /// <summary>A respawn marker passed: two quick rising notes, lighter than a checkpoint gate.</summary>
+    private static Synth Flag()
+    {
+        var s = new Synth(0.5f);
+        s.Tone(0f, 0.18f, Synth.Note(12), Synth.Note(12), 0.25f, Synth.Wave.Triangle, decay: 10f);
+        s.Tone(0.09f, 0.38f, Synth.Note(19), Synth.Note(19), 0.25f, Synth.Wave.Triangle, decay: 8f);
         return s;
     }
 
