@@ -46,6 +46,7 @@ internal sealed class WindowRun : IDisposable
         // Escape belongs to the game (its back key), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
+        WindowIcon.Apply();
         if (!options.Uncapped) Raylib.SetTargetFPS(RefreshRate());
 
         _textures = new TextureBank(painting.Result);
