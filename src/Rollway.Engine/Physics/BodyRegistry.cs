@@ -25,6 +25,7 @@ internal sealed class BodyRegistry
     private readonly World _world;
     private readonly DynamicTree _triggers;
     private readonly ContactTracker _contacts;
+    private readonly StaticBodies _statics;
     private readonly List<Collider> _dirtyColliders = new();
     private readonly List<RigidBody> _dirtyBodies = new();
     private readonly List<RigidBody> _rebuilds = new();
@@ -37,6 +38,7 @@ internal sealed class BodyRegistry
         _world = world;
         _triggers = triggers;
         _contacts = contacts;
+        _statics = new StaticBodies(world);
     }
 
     /// <summary>Bodies in the world, in the order they joined.</summary>
@@ -71,10 +73,11 @@ internal sealed class BodyRegistry
     public void MaterialChanged(Collider c)
     {
         if (!c.Attached) return;
-        if (c.StaticBody != null)
+        if (StaticBodies.SurfaceChanged(c))
         {
-            c.StaticBody.Friction = c.Friction;
-            c.StaticBody.Restitution = c.Bounciness;
+            // Onto the shared body of its new surface, at the next sync.
+            c.ShapeDirty = true;
+            MarkCollider(c, disabled: false);
         }
         else if (c.Body?.Jitter != null)
         {
@@ -90,6 +93,7 @@ internal sealed class BodyRegistry
         _dirtyBodies.Clear();
         for (int i = 0; i < _dirtyColliders.Count; i++) ReconcileCollider(_dirtyColliders[i]);
         _dirtyColliders.Clear();
+        _statics.RemoveLeaving();
         for (int i = 0; i < _rebuilds.Count; i++) Rebuild(_rebuilds[i]);
         _rebuilds.Clear();
         for (int i = 0; i < Bodies.Count; i++)
@@ -173,6 +177,7 @@ internal sealed class BodyRegistry
         _rebuilds.Clear();
         Moved.Clear();
         _byShape.Clear();
+        _statics.Clear();
     }
 
     // ---- moves by code ------------------------------------------------------------------------
@@ -191,7 +196,8 @@ internal sealed class BodyRegistry
 
     private void ColliderMoved(Collider c)
     {
-        if (c.Transform.LossyScale != c.BuiltScale)
+        // A solid mesh is built where it stands, so it is built again.
+        if (c.Transform.LossyScale != c.BuiltScale || (c is MeshCollider && !c.BuiltAsTrigger))
         {
             c.ShapeDirty = true;
             MarkCollider(c, disabled: false);
@@ -219,11 +225,7 @@ internal sealed class BodyRegistry
     {
         var position = ToJitter(c.Transform.TransformPoint(c.Center));
         var orientation = ToJitter(c.Transform.Rotation);
-        if (c.StaticBody != null)
-        {
-            c.StaticBody.Position = position;
-            c.StaticBody.Orientation = orientation;
-        }
+        if (c.StaticBody != null) _statics.Move(c, position, orientation);
         foreach (var proxy in c.Proxies)
         {
             proxy.SetPose(position, orientation);
@@ -367,14 +369,16 @@ internal sealed class BodyRegistry
         c.BuiltAsTrigger = c.IsTrigger;
         c.BuiltScale = c.Transform.LossyScale;
         Track(c.Transform).Colliders.Add(c);
-        CreateShapes(c, c.BuiltScale, c.LocalShapes);
+        var center = c.Transform.TransformPoint(c.Center);
+        if (c is MeshCollider && !c.IsTrigger) CreateShapes(c, c.BuiltScale, c.LocalShapes, center, c.Transform.Rotation);
+        else CreateShapes(c, c.BuiltScale, c.LocalShapes);
         if (body != null)
         {
             body.Colliders.Add(c);
             QueueRebuild(body);
             return;
         }
-        var position = ToJitter(c.Transform.TransformPoint(c.Center));
+        var position = ToJitter(center);
         var orientation = ToJitter(c.Transform.Rotation);
         if (c.IsTrigger)
         {
@@ -382,20 +386,8 @@ internal sealed class BodyRegistry
             return;
         }
         if (c.LocalShapes.Count == 0) return;
-        var jb = _world.CreateRigidBody();
-        jb.Tag = c;
-        jb.MotionType = MotionType.Static;
-        jb.Friction = c.Friction;
-        jb.Restitution = c.Bounciness;
-        jb.Position = position;
-        jb.Orientation = orientation;
-        foreach (var piece in c.LocalShapes)
-        {
-            jb.AddShape(piece, MassInertiaUpdateMode.Preserve);
-            c.Shapes.Add(piece);
-            _byShape[piece.ShapeId] = c;
-        }
-        c.StaticBody = jb;
+        _statics.Add(c, position, orientation);
+        foreach (var shape in c.Shapes) _byShape[shape.ShapeId] = c;
     }
 
     private void Detach(Collider c, bool endContacts)
@@ -406,12 +398,8 @@ internal sealed class BodyRegistry
         Untrack(tracker);
         RemoveProxies(c);
         foreach (var shape in c.Shapes) _byShape.Remove(shape.ShapeId);
+        if (c.StaticBody != null) _statics.Remove(c);
         c.Shapes.Clear();
-        if (c.StaticBody != null)
-        {
-            _world.Remove(c.StaticBody);
-            c.StaticBody = null;
-        }
         if (c.Body != null)
         {
             c.Body.Colliders.Remove(c);

@@ -80,12 +80,13 @@ public abstract class Collider : Component
     [NotCopied] internal Vector3 BuiltScale;
     [NotCopied] internal Vector3 RelativePosition;
     [NotCopied] internal Quaternion RelativeRotation = Quaternion.Identity;
+    /// <summary>The shared static body of its surface that a static solid collider's shapes sit on.</summary>
     [NotCopied] internal Jitter2.Dynamics.RigidBody? StaticBody;
 
-    /// <summary>The shapes in the collider's own frame (centre at the origin).</summary>
+    /// <summary>The shapes in the collider's own frame (centre at the origin); a solid mesh's stand where it does.</summary>
     internal readonly List<RigidBodyShape> LocalShapes = new(1);
 
-    /// <summary>The shapes as placed in the physics world: on the static body or on the carrying rigid body.</summary>
+    /// <summary>The shapes as placed in the physics world: on a shared static body or on the carrying rigid body.</summary>
     internal readonly List<RigidBodyShape> Shapes = new(1);
 
     internal readonly List<TriggerProxy> Proxies = new(0);

@@ -183,8 +183,8 @@ internal sealed class ContactTracker
             if (_found[i] is not RigidBodyShape solid || solid.RigidBody == own) continue;
             var other = _registry.ColliderOf(solid.ShapeId);
             if (other == null || AlreadySeen(trigger, other)) continue;
-            ref var data = ref solid.RigidBody.Data;
-            if (ShapeOverlap.Test(shape, orientation, position, solid, data.Orientation, data.Position))
+            var posed = ShapeOverlap.Posed(solid, out var solidOrientation, out var solidPosition);
+            if (ShapeOverlap.Test(shape, orientation, position, posed, solidOrientation, solidPosition))
                 Mark(trigger, other, trigger: true);
         }
     }

@@ -27,9 +27,10 @@ internal static class JitterConversion
 
     /// <summary>
     /// Builds the shapes of a collider at the given world scale, in the collider's own frame: origin at its
-    /// centre, axes along its object's rotated axes.
+    /// centre, axes along its object's rotated axes. A solid mesh is built where it stands instead (see
+    /// <see cref="StaticBodies"/>), given its centre's world position and its rotation.
     /// </summary>
-    public static void CreateShapes(Collider collider, Vector3 worldScale, List<RigidBodyShape> into)
+    public static void CreateShapes(Collider collider, Vector3 worldScale, List<RigidBodyShape> into, Vector3 position = default, Quaternion? rotation = null)
     {
         var s = Vector3.Max(Vector3.Abs(worldScale), new Vector3(MinExtent));
         switch (collider)
@@ -44,7 +45,7 @@ internal static class JitterConversion
                 into.Add(CreateCapsule(capsule, s));
                 break;
             case MeshCollider mesh:
-                CreateTriangles(mesh, s, into);
+                CreateTriangles(mesh, s, position, rotation ?? Quaternion.Identity, into);
                 break;
             default:
                 throw new NotSupportedException($"{collider.GetType().Name} has no physics shape.");
@@ -66,11 +67,11 @@ internal static class JitterConversion
         return capsule.Direction == Axis.Y ? shape : new TransformedShape(shape, JVector.Zero, ToJitterMatrix(turn));
     }
 
-    private static void CreateTriangles(MeshCollider mesh, Vector3 s, List<RigidBodyShape> into)
+    private static void CreateTriangles(MeshCollider mesh, Vector3 s, Vector3 position, Quaternion rotation, List<RigidBodyShape> into)
     {
         var source = mesh.Vertices;
         var vertices = new JVector[source.Count];
-        for (int i = 0; i < vertices.Length; i++) vertices[i] = ToJitter((source[i] - mesh.Center) * s);
+        for (int i = 0; i < vertices.Length; i++) vertices[i] = ToJitter(position + Vector3.Transform((source[i] - mesh.Center) * s, rotation));
         var triangles = new int[mesh.Triangles.Count];
         for (int i = 0; i < triangles.Length; i++) triangles[i] = mesh.Triangles[i];
         var triangleMesh = new TriangleMesh(vertices, triangles, ignoreDegenerated: true);

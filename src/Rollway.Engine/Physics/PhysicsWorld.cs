@@ -30,11 +30,26 @@ public sealed class PhysicsWorld : IDisposable
         // The regular solver works in the order the broad phase finds pairs, and that order follows the
         // process's random hash seed; the deterministic one sorts first, so runs repeat across processes.
         _world = new World { Gravity = ToJitter(new Vector3(0f, -9.81f, 0f)), SolveMode = SolveMode.Deterministic };
+        GrowPairTable(_world);
         // Triggers live apart from the simulation; the tree only answers queries, so it keeps no pairs.
         _triggers = new DynamicTree(static (_, _) => false);
         _contacts = new ContactTracker(scene, _world, _triggers);
         Registry = new BodyRegistry(_world, _triggers, _contacts);
         _contacts.Attach(Registry);
+    }
+
+    /// <summary>
+    /// Jitter2 keeps contact pairs in a table split into shards by a hash seeded per process, and a shard
+    /// grows the first times pairs land in it; with the table and the pool of pairs grown here, a race
+    /// reaching new track pieces allocates nothing. The pairs are of ids no shape has, and leave at once.
+    /// </summary>
+    private static void GrowPairTable(World world)
+    {
+        const int pairs = 256;
+        var made = new Jitter2.Dynamics.Arbiter[pairs];
+        for (int i = 0; i < pairs; i++)
+            world.GetOrCreateArbiter(ulong.MaxValue - (ulong)i, ulong.MaxValue, world.NullBody, world.NullBody, out made[i]);
+        foreach (var arbiter in made) world.Remove(arbiter);
     }
 
     public Scene Scene { get; }
@@ -88,8 +103,8 @@ public sealed class PhysicsWorld : IDisposable
             if (proxy is not RigidBodyShape shape) continue;
             var c = Registry.ColliderOf(shape.ShapeId);
             if (c == null || c.QueryStamp == stamp) continue;
-            ref var data = ref shape.RigidBody.Data;
-            if (!ShapeOverlap.Sphere(at, radius, shape, data.Orientation, data.Position)) continue;
+            var posed = ShapeOverlap.Posed(shape, out var orientation, out var position);
+            if (!ShapeOverlap.Sphere(at, radius, posed, orientation, position)) continue;
             c.QueryStamp = stamp;
             results.Add(c);
         }

@@ -18,6 +18,21 @@ internal static class ShapeOverlap
         return NarrowPhase.Overlap(a, b, orientationA, orientationB, positionA, positionB);
     }
 
+    /// <summary>A solid shape of the world as it is tested: a static piece at its own pose, any other at its body's.</summary>
+    public static RigidBodyShape Posed(RigidBodyShape solid, out JQuaternion orientation, out JVector position)
+    {
+        if (solid is PlacedShape placed)
+        {
+            orientation = placed.Orientation;
+            position = placed.Position;
+            return placed.OriginalShape;
+        }
+        ref var data = ref solid.RigidBody.Data;
+        orientation = data.Orientation;
+        position = data.Position;
+        return solid;
+    }
+
     public static bool Sphere(in JVector center, float radius, RigidBodyShape shape, in JQuaternion orientation, in JVector position)
     {
         switch (shape)

@@ -62,3 +62,11 @@ internal sealed class ContactLog : Component
 
     protected internal override void OnCollisionExit(Collision collision) => Hits.Add("left " + collision.Object.Name);
 }
+
+/// <summary>Holds its ball near a steady speed along +z, as the ball control does.</summary>
+internal sealed class Cruise : Component
+{
+    public RigidBody Ball = null!;
+
+    protected internal override void FixedUpdate() => Ball.AddForce(new Vector3(0f, 0f, 10f - Ball.Velocity.Z) * 4f);
+}
