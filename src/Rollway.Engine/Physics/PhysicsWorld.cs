@@ -30,7 +30,7 @@ public sealed class PhysicsWorld : IDisposable
         // The regular solver works in the order the broad phase finds pairs, and that order follows the
         // process's random hash seed; the deterministic one sorts first, so runs repeat across processes.
         _world = new World { Gravity = ToJitter(new Vector3(0f, -9.81f, 0f)), SolveMode = SolveMode.Deterministic };
-        GrowPairTable(_world);
+        GrowLazyState(_world);
         // Triggers live apart from the simulation; the tree only answers queries, so it keeps no pairs.
         _triggers = new DynamicTree(static (_, _) => false);
         _contacts = new ContactTracker(scene, _world, _triggers);
@@ -39,17 +39,20 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>
-    /// Jitter2 keeps contact pairs in a table split into shards by a hash seeded per process, and a shard
-    /// grows the first times pairs land in it; with the table and the pool of pairs grown here, a race
-    /// reaching new track pieces allocates nothing. The pairs are of ids no shape has, and leave at once.
+    /// Grows what Jitter2 grows lazily, so a race allocates nothing when it first meets a new pair or a deep
+    /// overlap: the table of contact pairs (split into shards by a hash seeded per process, each growing as
+    /// pairs first land in it) and the pool of pairs, with pairs of ids no shape has that leave at once;
+    /// and the thread's buffers for deep overlaps, by one deep overlap of two balls.
     /// </summary>
-    private static void GrowPairTable(World world)
+    private static void GrowLazyState(World world)
     {
         const int pairs = 256;
         var made = new Jitter2.Dynamics.Arbiter[pairs];
         for (int i = 0; i < pairs; i++)
             world.GetOrCreateArbiter(ulong.MaxValue - (ulong)i, ulong.MaxValue, world.NullBody, world.NullBody, out made[i]);
         foreach (var arbiter in made) world.Remove(arbiter);
+        var ball = new SphereShape(1f);
+        NarrowPhase.Collision(ball, ball, Jitter2.LinearMath.JQuaternion.Identity, new Jitter2.LinearMath.JVector(0.5f, 0f, 0f), out _, out _, out _, out _);
     }
 
     public Scene Scene { get; }
