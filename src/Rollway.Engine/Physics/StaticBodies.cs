@@ -8,8 +8,9 @@ namespace Rollway.Engine.Physics;
 
 /// <summary>
 /// The static bodies that static colliders share, one per surface (friction and bounce are a body's in
-/// Jitter2). A body grows its own contact set the first time something touches it, so with one body per
-/// collider every track piece reached for the first time in a race allocated.
+/// Jitter2) and per few hundred shapes. A body grows its own contact set the first time something touches
+/// it, so with one body per collider every track piece reached for the first time in a race allocated;
+/// a body's list of shapes grows by doubling, so bodies are kept to a size whose growth stays small.
 /// </summary>
 /// <remarks>
 /// The bodies stay at the origin unturned; each piece of a collider is a <see cref="PlacedShape"/> at the
@@ -19,6 +20,9 @@ namespace Rollway.Engine.Physics;
 /// </remarks>
 internal sealed class StaticBodies
 {
+    /// <summary>A surface's body takes new colliders until it holds this many shapes.</summary>
+    private const int ShapesPerBody = 512;
+
     private readonly World _world;
     private readonly Dictionary<(float Friction, float Bounce), JBody> _bySurface = new();
     private readonly List<RigidBodyShape> _leaving = new();
@@ -29,7 +33,7 @@ internal sealed class StaticBodies
     /// <summary>Puts the collider's pieces on the body of its surface at the given pose.</summary>
     public void Add(Collider c, in JVector position, in JQuaternion orientation)
     {
-        var body = BodyFor(c.Friction, c.Bounciness);
+        var body = BodyFor(c.Friction, c.Bounciness, c.LocalShapes.Count);
         foreach (var piece in c.LocalShapes)
         {
             var placed = piece is TriangleShape ? piece : new PlacedShape(piece, position, orientation);
@@ -101,14 +105,14 @@ internal sealed class StaticBodies
         _leaving.Clear();
     }
 
-    private JBody BodyFor(float friction, float bounce)
+    private JBody BodyFor(float friction, float bounce, int shapes)
     {
-        if (_bySurface.TryGetValue((friction, bounce), out var body)) return body;
+        if (_bySurface.TryGetValue((friction, bounce), out var body) && body.Shapes.Count + shapes <= ShapesPerBody) return body;
         body = _world.CreateRigidBody();
         body.MotionType = MotionType.Static;
         body.Friction = friction;
         body.Restitution = bounce;
-        _bySurface.Add((friction, bounce), body);
+        _bySurface[(friction, bounce)] = body;
         return body;
     }
 }
