@@ -187,6 +187,50 @@ public class ContactTests
         Assert.Equal("stay zone", run.BallLog.Calls[^1]);
     }
 
+    public enum PieceChange { Friction, Bounce, Disabled, MovedAway, Raised, Turned }
+
+    /// <summary>
+    /// A ball at rest on a static piece, the piece changed by code: the contact goes on or ends as the piece
+    /// does. A move drops the contact's kept points, so the ball hears the piece leave and meet it again.
+    /// </summary>
+    [Theory]
+    [InlineData(PieceChange.Friction, "hit piece", 0.5f)]
+    [InlineData(PieceChange.Bounce, "hit piece", 0.5f)]
+    [InlineData(PieceChange.Disabled, "hit piece, left piece", -1f)]
+    [InlineData(PieceChange.MovedAway, "hit piece, left piece", -1f)]
+    [InlineData(PieceChange.Raised, "hit piece, left piece, hit piece", 0.8f)]
+    [InlineData(PieceChange.Turned, "hit piece, left piece, hit piece", 0.5f)]
+    public void A_static_piece_changed_under_a_resting_ball_keeps_or_ends_the_contact(PieceChange change, string hits, float height)
+    {
+        RigidBody? ball = null;
+        ContactLog? log = null;
+        BoxCollider? piece = null;
+        var t = new TestEngine(s =>
+        {
+            // A neighbour of the same surface and one of another, so the piece shares its body with others.
+            Box(s, new Vector3(-3f, -0.5f, 0f), new Vector3(2f, 1f, 2f), "left");
+            Box(s, new Vector3(3f, -0.5f, 0f), new Vector3(2f, 1f, 2f), "right").Friction = 0.3f;
+            piece = Box(s, new Vector3(0f, -0.5f, 0f), new Vector3(2f, 1f, 2f), "piece");
+            ball = Ball(s, new Vector3(0f, 0.5f, 0f), angularDrag: 2f);
+            log = ball.Owner.AddComponent<ContactLog>();
+        });
+        t.Seconds(2f);
+        switch (change)
+        {
+            case PieceChange.Friction: piece!.Friction = 0.1f; break;
+            case PieceChange.Bounce: piece!.Bounciness = 0.5f; break;
+            case PieceChange.Disabled: piece!.Enabled = false; break;
+            case PieceChange.MovedAway: piece!.Transform.Position = new Vector3(0f, -0.5f, 10f); break;
+            case PieceChange.Raised: piece!.Transform.Position = new Vector3(0f, -0.2f, 0f); break;
+            case PieceChange.Turned: piece!.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f); break;
+        }
+        t.Seconds(1f);
+        Assert.Equal(hits, string.Join(", ", log!.Hits));
+        if (height < 0f) Assert.True(ball!.Transform.Position.Y < height, $"the ball should fall, it is at {ball.Transform.Position}");
+        else Assert.Equal(height, ball!.Transform.Position.Y, 1);
+        Assert.True(MathF.Abs(ball.Transform.Position.X) < 0.05f, $"the ball should not roll off, it is at {ball.Transform.Position}");
+    }
+
     [Fact]
     public void A_solid_contact_reports_enter_and_exit_with_the_other_side()
     {
