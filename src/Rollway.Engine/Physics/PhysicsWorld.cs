@@ -30,7 +30,6 @@ public sealed class PhysicsWorld : IDisposable
         // The regular solver works in the order the broad phase finds pairs, and that order follows the
         // process's random hash seed; the deterministic one sorts first, so runs repeat across processes.
         _world = new World { Gravity = ToJitter(new Vector3(0f, -9.81f, 0f)), SolveMode = SolveMode.Deterministic };
-        GrowLazyState(_world);
         // Triggers live apart from the simulation; the tree only answers queries, so it keeps no pairs.
         _triggers = new DynamicTree(static (_, _) => false);
         _contacts = new ContactTracker(scene, _world, _triggers);
@@ -55,6 +54,8 @@ public sealed class PhysicsWorld : IDisposable
         NarrowPhase.Collision(ball, ball, Jitter2.LinearMath.JQuaternion.Identity, new Jitter2.LinearMath.JVector(0.5f, 0f, 0f), out _, out _, out _, out _);
     }
 
+    private bool _lazyStateGrown;
+
     public Scene Scene { get; }
 
     internal BodyRegistry Registry { get; }
@@ -75,6 +76,12 @@ public sealed class PhysicsWorld : IDisposable
     internal void Step(float dt)
     {
         if (Registry.Disposed) return;
+        // At the first step rather than when the world is made: a scene's build stays short.
+        if (!_lazyStateGrown)
+        {
+            _lazyStateGrown = true;
+            GrowLazyState(_world);
+        }
         Registry.Sync();
         Registry.BeforeStep(dt);
         _world.Step(dt, multiThread: false);
