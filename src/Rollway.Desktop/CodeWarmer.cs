@@ -9,26 +9,42 @@ namespace Rollway.Desktop;
 /// </summary>
 internal static class CodeWarmer
 {
+    /// <summary>Workers per assembly: the scene build races them, so they should cover the code quickly.</summary>
+    private const int Slices = 4;
+
     public static void Start(params Assembly[] assemblies)
     {
         foreach (var assembly in assemblies)
-            ThreadPool.UnsafeQueueUserWorkItem(static a => Warm(a), assembly, preferLocal: false);
+            ThreadPool.UnsafeQueueUserWorkItem(static a => Spread(a), assembly, preferLocal: false);
     }
 
-    private static void Warm(Assembly assembly)
+    /// <summary>On a worker: lists the assembly's types (not cheap) and shares them out among the workers.</summary>
+    private static void Spread(Assembly assembly)
     {
-        Type[] types;
+        var types = TypesOf(assembly);
+        for (int slice = 1; slice < Slices; slice++)
+            ThreadPool.UnsafeQueueUserWorkItem(static work => Warm(work.Types, work.Slice), (Types: types, Slice: slice), preferLocal: false);
+        Warm(types, 0);
+    }
+
+    private static Type[] TypesOf(Assembly assembly)
+    {
         try
         {
-            types = assembly.GetTypes();
+            return assembly.GetTypes();
         }
         catch (ReflectionTypeLoadException e)
         {
-            types = e.Types.Where(t => t != null).ToArray()!;
+            return e.Types.Where(t => t != null).ToArray()!;
         }
+    }
+
+    private static void Warm(Type[] types, int slice)
+    {
         const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-        foreach (var type in types)
+        for (int i = slice; i < types.Length; i += Slices)
         {
+            var type = types[i];
             if (type.ContainsGenericParameters) continue;
             foreach (var method in type.GetMethods(All))
                 Prepare(method);
