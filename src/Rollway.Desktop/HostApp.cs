@@ -23,6 +23,8 @@ public static class HostApp
             stdout.WriteLine(OptionsParser.Usage);
             return 0;
         }
+        // As early as possible: the workers should be ahead of the first scene's build.
+        CodeWarmer.Start(typeof(Game.Race.GameplayScript).Assembly, typeof(GameEngine).Assembly, typeof(Jitter2.World).Assembly);
         if (!TryResolveScene(buildList, options.Scene, out var entry, out error))
         {
             stderr.WriteLine($"Rollway: {error}");
@@ -78,7 +80,6 @@ public static class HostApp
     internal static IAutopilot? Start(GameEngine engine, Options options, SceneEntry entry, Func<GameEngine, IAutopilot?> autopilot)
     {
         if (options.Level is { } level) engine.Prefs.SetInt("CurrentLevel", level);
-        CodeWarmer.Start(typeof(Game.Race.GameplayScript).Assembly, typeof(GameEngine).Assembly, typeof(Jitter2.World).Assembly);
         engine.Start(entry);
         if (!options.Autoplay) return null;
         var pilot = autopilot(engine);
