@@ -17,6 +17,8 @@ public sealed class RacePilot
     private const float SteerDeadZone = 0.22f;
     private const float ViewTolerance = 5f;
     private const float StuckSeconds = 8f;
+    /// <summary>Longest wait at a hold: a forecast that never sees the way clear must not stall the run.</summary>
+    private const float MaxHoldWaitSeconds = 10f;
     private const float BallRadius = 0.5f;
     /// <summary>Room kept between the ball and a moving hazard in the pilot's forecast.</summary>
     private const float Margin = 0.35f;
@@ -42,6 +44,7 @@ public sealed class RacePilot
     private int _tapCooldown;
     private bool _repressThrottle;
     private int _passedHold = -1;
+    private double _waitingSince = -1;
     private Vector3 _lastBall;
     private Scene? _scene;
     private GuidePath? _path;
@@ -109,6 +112,7 @@ public sealed class RacePilot
         _bestIndex = 0;
         _lastProgressAt = engine.Clock.Time;
         _passedHold = -1;
+        _waitingSince = -1;
         _path = null;
         _ball = null;
         _gameplay = null;
@@ -134,7 +138,11 @@ public sealed class RacePilot
         var points = path.Points;
 
         // A respawn or a revive puts the ball back: holds ahead of it count again.
-        if (Vector3.DistanceSquared(p, _lastBall) > 16f) _passedHold = -1;
+        if (Vector3.DistanceSquared(p, _lastBall) > 16f)
+        {
+            _passedHold = -1;
+            _waitingSince = -1;
+        }
         _lastBall = p;
 
         _pathIndex = Vector3.Distance(points[Math.Min(_pathIndex, points.Count - 1)].Position, p) > 8f
@@ -164,9 +172,11 @@ public sealed class RacePilot
             float toHold = Vector3.Distance(Flat3(p), Flat3(points[hold].Position));
             if (toHold < 3.5f || hold <= _pathIndex)
             {
-                if (WayClear(points, hold, p, flatV.Length()))
+                if (_waitingSince < 0) _waitingSince = engine.Clock.Time;
+                if (WayClear(points, hold, p, flatV.Length()) || engine.Clock.Time - _waitingSince > MaxHoldWaitSeconds)
                 {
                     _passedHold = hold;
+                    _waitingSince = -1;
                 }
                 else
                 {
@@ -228,6 +238,7 @@ public sealed class RacePilot
         _path = scene.FindObjectOfType<GuidePath>();
         _hazards.Clear();
         _passedHold = -1;
+        _waitingSince = -1;
         if (_path != null) scene.FindObjectsOfType(_hazards);
         return _path;
     }
