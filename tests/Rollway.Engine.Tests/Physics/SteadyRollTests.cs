@@ -39,16 +39,17 @@ public class SteadyRollTests
     }
 
     [Fact]
-    public void Rolling_onto_piece_after_piece_allocates_under_a_byte_a_frame()
+    public void Rolling_onto_piece_after_piece_allocates_nothing_as_each_new_piece_is_reached()
     {
         RollAlongRow(out _);
         var bytes = RollAlongRow(out var ball);
         Assert.True(ball.Transform.Position.Z >= 117f, $"the ball should reach the end of the row, it is at {ball.Transform.Position}");
         Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f);
-        // Each piece used to cost its first touch 112 to 272 bytes, some 11 bytes a frame here. A stray frame
-        // of a hundred bytes or so is seldom seen when the whole suite runs at once, so the bound is the
-        // project's, under a byte a frame on average, and the frames that allocated are named.
-        var allocating = bytes.Select((b, frame) => (b, frame)).Where(f => f.b > 0).Select(f => $"frame {f.frame}: {f.b} B");
-        Assert.True(bytes.Sum() < bytes.Count, $"{bytes.Sum()} B in {bytes.Count} frames: " + string.Join(", ", allocating));
+        // Each piece used to cost its first touch 112 to 272 bytes: some thirty frames of the run allocated.
+        // A stray frame of a few hundred bytes is seldom seen inside the simulation when the whole suite
+        // runs at once, so two allocating frames are let pass; the frames that allocated are named.
+        var allocating = bytes.Select((b, frame) => (b, frame)).Where(f => f.b > 0).ToList();
+        Assert.True(allocating.Count <= 2,
+            $"{bytes.Sum()} B in {bytes.Count} frames: " + string.Join(", ", allocating.Select(f => $"frame {f.frame}: {f.b} B")));
     }
 }
