@@ -18,6 +18,15 @@ public sealed class MeshRenderer : Component, IRenderListed
 
     int IRenderListed.RenderSlot { get => _renderSlot; set => _renderSlot = value; }
 
+    /// <summary>Gives <paramref name="owner"/> a renderer drawing <paramref name="mesh"/> in the shared <paramref name="material"/>.</summary>
+    public static MeshRenderer AddTo(SceneObject owner, Mesh mesh, Material material)
+    {
+        var renderer = owner.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+
     /// <summary>The material as given, possibly shared with other renderers; changing it changes all of them.</summary>
     public Material? SharedMaterial
     {

@@ -438,10 +438,8 @@ public sealed class CourseBuilder
     public void Build()
     {
         var track = _scene.CreateObject("Track", Root);
-        var renderer = track.AddComponent<MeshRenderer>();
-        renderer.Mesh = _mesh.Build(Root.Name + " track");
+        MeshRenderer.AddTo(track, _mesh.Build(Root.Name + " track"), _parts.TrackMaterial);
         _mesh.Clear();
-        renderer.SharedMaterial = _parts.TrackMaterial;
         _parts.Shadow(Root);
     }
 

@@ -64,9 +64,7 @@ public sealed class CourseParts
         disc.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         disc.Transform.LocalScale = new Vector3(0.9f, 0.08f, 0.9f);
         disc.AddComponent<rotate>().speed = 160f;
-        var renderer = disc.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Cylinder;
-        renderer.SharedMaterial = _coin;
+        MeshRenderer.AddTo(disc, Mesh.Cylinder, _coin);
     }
 
     public void Checkpoint(SceneObject chain, string name, Vector3 position, Quaternion facing, float width)
@@ -83,9 +81,7 @@ public sealed class CourseParts
 
         var curtain = scene.CreateObject("Gate", gate);
         curtain.Transform.LocalScale = new Vector3(width, 3f, 0.08f);
-        var renderer = curtain.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Cube;
-        renderer.SharedMaterial = _checkpoint;
+        var renderer = MeshRenderer.AddTo(curtain, Mesh.Cube, _checkpoint);
         renderer.CastShadows = false;
         var pulse = curtain.AddComponent<Animator>();
         pulse.AddMotion(AnimatorMotion.Fade(0.25f, 1.2f));
@@ -111,9 +107,7 @@ public sealed class CourseParts
         var cloth = scene.CreateObject("Cloth", flag);
         cloth.Transform.LocalPosition = new Vector3(-0.45f, 2.3f, 0f);
         cloth.Transform.LocalScale = new Vector3(0.8f, 0.5f, 0.05f);
-        var renderer = cloth.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Cube;
-        renderer.SharedMaterial = _flag;
+        MeshRenderer.AddTo(cloth, Mesh.Cube, _flag);
         script.chkp = flag;
     }
 
@@ -127,9 +121,7 @@ public sealed class CourseParts
         var glow = scene.CreateObject("Glow", pad);
         glow.Transform.LocalPosition = new Vector3(0f, size.Y * 0.5f, 0f);
         glow.Transform.LocalScale = size;
-        var renderer = glow.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Cube;
-        renderer.SharedMaterial = _fail;
+        var renderer = MeshRenderer.AddTo(glow, Mesh.Cube, _fail);
         renderer.CastShadows = false;
         glow.AddComponent<Animator>().AddMotion(AnimatorMotion.Fade(0.3f, 0.8f));
 
@@ -153,9 +145,7 @@ public sealed class CourseParts
         var banner = scene.CreateObject("Banner", gate);
         banner.Transform.LocalPosition = new Vector3(0f, 4.2f, 0f);
         banner.Transform.LocalScale = new Vector3(width + 1.2f, 0.9f, 0.15f);
-        var renderer = banner.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Cube;
-        renderer.SharedMaterial = _finish;
+        MeshRenderer.AddTo(banner, Mesh.Cube, _finish);
         var text = scene.CreateObject("Finish Text", gate);
         text.Transform.LocalPosition = new Vector3(0f, 4.2f, -0.12f);
         var label = text.AddComponent<TextMesh3D>();
@@ -178,9 +168,7 @@ public sealed class CourseParts
         shadow.AddComponent<BlobShadow>().Radius = 0.5f;
         var disc = root.Scene.CreateObject("Disc", shadow);
         disc.Transform.LocalScale = new Vector3(1.1f, 0.005f, 1.1f);
-        var renderer = disc.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Cylinder;
-        renderer.SharedMaterial = _shadow;
+        var renderer = MeshRenderer.AddTo(disc, Mesh.Cylinder, _shadow);
         renderer.CastShadows = false;
     }
 
@@ -261,9 +249,7 @@ public sealed class CourseParts
         var handle = scene.CreateObject("Handle", hammer);
         handle.Transform.LocalPosition = new Vector3(0f, -arm * 0.5f, 0f);
         handle.Transform.LocalScale = new Vector3(0.22f, arm * 0.5f, 0.22f);
-        var handleRenderer = handle.AddComponent<MeshRenderer>();
-        handleRenderer.Mesh = Mesh.Cylinder;
-        handleRenderer.SharedMaterial = _metal;
+        MeshRenderer.AddTo(handle, Mesh.Cylinder, _metal);
 
         var head = Solid(hammer, "Head", new Vector3(0f, -arm, 0f), new Vector3(1.1f, 1.1f, 1.5f), _moving);
         head.GetComponent<BoxCollider>()!.Bounciness = 0.4f;
@@ -285,16 +271,12 @@ public sealed class CourseParts
         bomb.AddComponent<BombScript>();
         var shell = scene.CreateObject("Shell", bomb);
         shell.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1.1f);
-        var renderer = shell.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Sphere;
-        renderer.SharedMaterial = _bomb;
+        MeshRenderer.AddTo(shell, Mesh.Sphere, _bomb);
         // The glowing fuse pulses, so a bomb reads as live from a distance.
         var fuse = scene.CreateObject("Fuse", bomb);
         fuse.Transform.LocalPosition = new Vector3(0f, 0.62f, 0f);
         fuse.Transform.LocalScale = new Vector3(0.26f, 0.26f, 0.26f);
-        var glow = fuse.AddComponent<MeshRenderer>();
-        glow.Mesh = Mesh.Sphere;
-        glow.SharedMaterial = _fuse;
+        var glow = MeshRenderer.AddTo(fuse, Mesh.Sphere, _fuse);
         glow.CastShadows = false;
         fuse.AddComponent<Animator>().AddMotion(new AnimatorMotion { Kind = MotionKind.Pulse, Trigger = MotionTrigger.Always, Amplitude = 0.6f, Period = 0.4f });
     }
@@ -318,9 +300,7 @@ public sealed class CourseParts
         o.Transform.LocalPosition = localPosition;
         o.Transform.LocalScale = size;
         o.AddComponent<BoxCollider>();
-        var renderer = o.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Cube;
-        renderer.SharedMaterial = material;
+        MeshRenderer.AddTo(o, Mesh.Cube, material);
         return o;
     }
 
@@ -329,9 +309,7 @@ public sealed class CourseParts
         var post = parent.Scene.CreateObject("Post", parent);
         post.Transform.LocalPosition = localBase + Vector3.UnitY * (height * 0.5f - 1.5f);
         post.Transform.LocalScale = new Vector3(0.25f, height * 0.5f, 0.25f);
-        var renderer = post.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Cylinder;
-        renderer.SharedMaterial = material;
+        MeshRenderer.AddTo(post, Mesh.Cylinder, material);
     }
 
     private static Material Lit(string name, Color color, Color emission)

@@ -94,14 +94,10 @@ public sealed record BallLook(string Name, Material Shell, Material Seat, Materi
     {
         var disc = scene.CreateObject("Seat", seat);
         disc.Transform.LocalScale = new Vector3(0.62f, 0.06f, 0.62f);
-        var discRenderer = disc.AddComponent<MeshRenderer>();
-        discRenderer.Mesh = Mesh.Cylinder;
-        discRenderer.SharedMaterial = Seat;
+        MeshRenderer.AddTo(disc, Mesh.Cylinder, Seat);
         var core = scene.CreateObject("Core", seat);
         core.Transform.LocalPosition = new Vector3(0f, 0.16f, 0f);
         core.Transform.LocalScale = new Vector3(0.26f, 0.26f, 0.26f);
-        var coreRenderer = core.AddComponent<MeshRenderer>();
-        coreRenderer.Mesh = Mesh.Sphere;
-        coreRenderer.SharedMaterial = Core;
+        MeshRenderer.AddTo(core, Mesh.Sphere, Core);
     }
 }

@@ -43,9 +43,7 @@ public sealed class PlayerRig
         sphere.Friction = 0.9f;
         sphere.Bounciness = 0.1f;
 
-        var shell = ball.AddComponent<MeshRenderer>();
-        shell.Mesh = Mesh.Sphere;
-        shell.SharedMaterial = look.Shell;
+        MeshRenderer.AddTo(ball, Mesh.Sphere, look.Shell);
         ball.Transform.LocalScale = Vector3.One;
         scene.CreateObject("pivot", ball);
 

@@ -101,9 +101,7 @@ public static class BallShopScene
         var ball = scene.CreateObject("Display Ball " + n);
         // Tipped over, so a turn about its own z axis is a turn about the vertical.
         ball.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
-        var shell = ball.AddComponent<MeshRenderer>();
-        shell.Mesh = Mesh.Sphere;
-        shell.SharedMaterial = look.Shell;
+        MeshRenderer.AddTo(ball, Mesh.Sphere, look.Shell);
         ball.AddComponent<BusRotation>().speed = 0.2f;
         var seat = scene.CreateObject("Seat Pivot", ball);
         seat.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
@@ -116,9 +114,7 @@ public static class BallShopScene
         var stand = scene.CreateObject("Stand");
         stand.Transform.Position = new Vector3(0f, -0.2f, 0f);
         stand.Transform.LocalScale = new Vector3(1.5f, 0.1f, 1.5f);
-        var r = stand.AddComponent<MeshRenderer>();
-        r.Mesh = Mesh.Cylinder;
-        r.SharedMaterial = new Material("Stand", new Color(0.85f, 0.88f, 0.95f)) { EmissionColor = new Color(0.05f, 0.08f, 0.15f) };
+        MeshRenderer.AddTo(stand, Mesh.Cylinder, new Material("Stand", new Color(0.85f, 0.88f, 0.95f)) { EmissionColor = new Color(0.05f, 0.08f, 0.15f) });
 
         // A coin spinning on the stand's rim: the shop's money, always in motion.
         var coin = scene.CreateObject("Spinning Coin");
@@ -126,9 +122,7 @@ public static class BallShopScene
         // The coin's thin axis points at the camera; buttonRotate spins it about the vertical.
         coin.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
         coin.Transform.LocalScale = new Vector3(0.3f, 0.04f, 0.3f);
-        var coinRenderer = coin.AddComponent<MeshRenderer>();
-        coinRenderer.Mesh = Mesh.Cylinder;
-        coinRenderer.SharedMaterial = new Material("Coin", new Color(1f, 0.78f, 0.2f)) { EmissionColor = new Color(0.35f, 0.25f, 0.02f) };
+        MeshRenderer.AddTo(coin, Mesh.Cylinder, new Material("Coin", new Color(1f, 0.78f, 0.2f)) { EmissionColor = new Color(0.35f, 0.25f, 0.02f) });
         coin.AddComponent<buttonRotate>();
     }
 }
