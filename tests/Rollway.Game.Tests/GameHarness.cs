@@ -64,9 +64,8 @@ public sealed class GameHarness
     {
         var target = Object(name);
         var at = Scene.Ui.ScreenCenterOf(target);
-        var hit = Scene.Ui.HitTest(at);
-        if (hit == null || (hit != target && !IsInside(hit, target)))
-            throw new InvalidOperationException($"\"{name}\" is covered by \"{hit?.Name}\" at {at}.");
+        if (!Scene.Ui.IsUncovered(target))
+            throw new InvalidOperationException($"\"{name}\" is covered by \"{Scene.Ui.HitTest(at)?.Name}\" at {at}.");
         Engine.Input.Tap(0, at);
         Frames(1);
     }
@@ -88,12 +87,5 @@ public sealed class GameHarness
     {
         Engine.Input.PointerUp(pointer, Vector2.Zero);
         Frames(1);
-    }
-
-    private static bool IsInside(SceneObject hit, SceneObject target)
-    {
-        for (var t = hit.Transform; t != null; t = t.Parent)
-            if (t.Owner == target) return true;
-        return false;
     }
 }

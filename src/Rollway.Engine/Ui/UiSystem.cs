@@ -61,6 +61,17 @@ public sealed class UiSystem
         return hit;
     }
 
+    /// <summary>
+    /// Whether a finger at the centre of <paramref name="uiObject"/> would land on it or on something inside
+    /// it, rather than on something drawn over it (a dialog's dimming) or nothing at all.
+    /// </summary>
+    public bool IsUncovered(SceneObject uiObject)
+    {
+        for (var t = HitTest(ScreenCenterOf(uiObject))?.Transform; t != null; t = t.Parent)
+            if (t.Owner == uiObject) return true;
+        return false;
+    }
+
     /// <summary>The rectangle of an interface object in screen pixels, active or not, for the engine's screen size.</summary>
     public ScreenRect ScreenRectOf(SceneObject uiObject)
     {

@@ -55,13 +55,8 @@ public sealed class MenuPilot
     public static bool TryTap(GameEngine engine, SceneObject control)
     {
         var ui = engine.Scene.Ui;
-        var at = ui.ScreenCenterOf(control);
-        for (var t = ui.HitTest(at)?.Transform; t != null; t = t.Parent)
-        {
-            if (t.Owner != control) continue;
-            engine.Input.Tap(0, at);
-            return true;
-        }
-        return false;
+        if (!ui.IsUncovered(control)) return false;
+        engine.Input.Tap(0, ui.ScreenCenterOf(control));
+        return true;
     }
 }

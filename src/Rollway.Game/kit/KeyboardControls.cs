@@ -41,14 +41,7 @@ public sealed class KeyboardControls : Component
     }
 
     /// <summary>Shown and not covered at its centre (by a dialog's dimming, say), so a finger could press it.</summary>
-    internal static bool Reachable(UiControl control)
-    {
-        if (!control.IsActiveAndEnabled) return false;
-        var ui = control.Scene.Ui;
-        for (var t = ui.HitTest(ui.ScreenCenterOf(control.Owner))?.Transform; t != null; t = t.Parent)
-            if (t.Owner == control.Owner) return true;
-        return false;
-    }
+    internal static bool Reachable(UiControl control) => control.IsActiveAndEnabled && control.Scene.Ui.IsUncovered(control.Owner);
 
     private sealed class HoldBinding(Key key, Key alternate, HoldButton button)
     {

@@ -137,6 +137,7 @@ public class ButtonTests
         });
         var center = t.CenterOf(menu.Play);
         Assert.Equal(hit, t.Scene.Ui.HitTest(center)?.Name);
+        Assert.Equal(hit == "Play", t.Scene.Ui.IsUncovered(menu.Play.Owner));
         t.Tap(menu.Play);
         Assert.Equal(clicks, menu.Clicks.Count);
     }
