@@ -9,6 +9,7 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["menus"] = MenusBench.Run,
         ["levels"] = LevelsBench.Run,
+        ["bare"] = BareBench.Run,
     };
 
     public static int Main(string[] args)

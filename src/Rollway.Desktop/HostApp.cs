@@ -101,6 +101,7 @@ public static class HostApp
         });
         if (options.Screenshot != null) services.Log.Info("--screenshot is for window runs; a headless run draws nothing.");
         var meter = new RunMeter();
+        engine.Scenes.SceneLoaded += _ => meter.SceneLoaded();
         var stop = new StopRule(options);
         var pilot = Start(engine, options, entry, autopilot);
         float dt = 1f / options.Fps;

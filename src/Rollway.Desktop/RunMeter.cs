@@ -12,6 +12,10 @@ internal sealed class RunMeter
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private double _rateStart, _lastFrameEnd;
     private long _allocStart, _allocAtLastFrame;
+    private bool _loadedThisFrame;
+
+    /// <summary>Frame times after the warm-up, leaving out frames that built a scene.</summary>
+    public FrameTimes Steady { get; } = new();
 
     public long Frames { get; private set; }
     public double WallSeconds => _wall.Elapsed.TotalSeconds;
@@ -23,11 +27,17 @@ internal sealed class RunMeter
     public void FrameDone()
     {
         Frames++;
-        _lastFrameEnd = _wall.Elapsed.TotalSeconds;
+        double end = _wall.Elapsed.TotalSeconds;
+        if (Frames > RateWarmupFrames && !_loadedThisFrame) Steady.Add((end - _lastFrameEnd) * 1000.0);
+        _loadedThisFrame = false;
+        _lastFrameEnd = end;
         _allocAtLastFrame = GC.GetAllocatedBytesForCurrentThread();
         if (Frames == RateWarmupFrames) _rateStart = _lastFrameEnd;
         if (Frames == AllocWarmupFrames) _allocStart = _allocAtLastFrame;
     }
+
+    /// <summary>Call when a scene was built in the current frame: that frame is a load, not a steady one.</summary>
+    public void SceneLoaded() => _loadedThisFrame = true;
 
     /// <summary>Frames per wall-clock second after the warm-up; null when the run was too short to tell.</summary>
     public double? FramesPerSecond

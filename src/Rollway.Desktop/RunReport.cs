@@ -26,6 +26,9 @@ internal static class RunReport
             json.WriteNumber("totalLevels", engine.Prefs.GetInt("totalLevels", 1));
             json.WriteNumber("loadMs", Math.Round(engine.Scenes.LongestLoadMs, 2));
             WriteOptional(json, "fps", meter.FramesPerSecond, 1);
+            WriteOptional(json, "medianFrameMs", meter.Steady.Percentile(0.5), 2);
+            WriteOptional(json, "p99FrameMs", meter.Steady.Percentile(0.99), 2);
+            WriteOptional(json, "maxFrameMs", meter.Steady.Count > 0 ? meter.Steady.MaxMs : null, 2);
             WriteOptional(json, "allocBytesPerFrame", meter.AllocBytesPerFrame, 2);
             json.WriteNumber("errors", engine.Log.ErrorCount);
             if (meter.FirstFrameMs is { } first) json.WriteNumber("firstFrameMs", Math.Round(first, 1));

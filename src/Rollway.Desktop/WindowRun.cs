@@ -10,8 +10,8 @@ namespace Rollway.Desktop;
 /// <summary>A run in a resizable window with sound: real frame times, vsync unless --uncapped.</summary>
 internal sealed class WindowRun : IDisposable
 {
-    private const int Width = 1280;
-    private const int Height = 720;
+    private const int DefaultWidth = 1280;
+    private const int DefaultHeight = 720;
 
     private readonly Options _options;
     private readonly RunServices _services;
@@ -41,11 +41,12 @@ internal sealed class WindowRun : IDisposable
         var flags = ConfigFlags.ResizableWindow | (options.Uncapped ? 0 : ConfigFlags.VSyncHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Width, Height, "Rollway");
+        var (width, height) = options.Window ?? (DefaultWidth, DefaultHeight);
+        Raylib.InitWindow(width, height, "Rollway");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         // Escape belongs to the game (its back key), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(OptionsParser.MinWindow.Width, OptionsParser.MinWindow.Height);
         WindowIcon.Apply();
         if (!options.Uncapped) Raylib.SetTargetFPS(RefreshRate());
 
@@ -65,7 +66,11 @@ internal sealed class WindowRun : IDisposable
             PlatformId = HostApp.CurrentPlatform,
         });
         _engine.Draw = DrawFrame;
-        _engine.Scenes.SceneLoaded += _ => _world.SceneChanged();
+        _engine.Scenes.SceneLoaded += _ =>
+        {
+            _world.SceneChanged();
+            _meter.SceneLoaded();
+        };
     }
 
     /// <summary>The monitor's rate, or 60 when the display does not say (a virtual one reports 0).</summary>

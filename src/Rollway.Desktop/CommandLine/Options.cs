@@ -16,6 +16,8 @@ public sealed record Options
     public double? MaxSeconds { get; init; }
     public string? Screenshot { get; init; }
     public bool Uncapped { get; init; }
+    /// <summary>The window's size in pixels; null: 1280x720.</summary>
+    public (int Width, int Height)? Window { get; init; }
     public string? DataDir { get; init; }
     public bool Report { get; init; }
     public bool Help { get; init; }

@@ -25,6 +25,7 @@ public static class OptionsParser
           --max-seconds S     stop after S seconds of simulated time
           --screenshot FILE   save the last frame as PNG (window runs)
           --uncapped          no frame-rate cap and no vsync (window runs; for measuring)
+          --window WxH        the window's size in pixels (default 1280x720; 320x180 at least)
           --data-dir DIR      where saved progress, logs and screenshots live
           --report            print one JSON object on the last line of standard output
           --help              show this text
@@ -35,10 +36,10 @@ public static class OptionsParser
 
     private const string Choices =
         "--headless, --fps N, --scene NAME|INDEX, --level N, --autoplay, --frames N, --max-seconds S, " +
-        "--screenshot FILE, --uncapped, --data-dir DIR, --report, --help";
+        "--screenshot FILE, --uncapped, --window WxH, --data-dir DIR, --report, --help";
 
     private static readonly string[] Flags = ["--headless", "--autoplay", "--uncapped", "--report", "--help"];
-    private static readonly string[] Valued = ["--fps", "--scene", "--level", "--frames", "--max-seconds", "--screenshot", "--data-dir"];
+    private static readonly string[] Valued = ["--fps", "--scene", "--level", "--frames", "--max-seconds", "--screenshot", "--window", "--data-dir"];
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> is one line for the user.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out Options options, out string error)
@@ -129,6 +130,9 @@ public static class OptionsParser
             case "--screenshot" when value.Trim().Length > 0 && value.EndsWith(".png", StringComparison.OrdinalIgnoreCase):
                 options = options with { Screenshot = value };
                 return true;
+            case "--window" when WindowSize(value) is { } size:
+                options = options with { Window = size };
+                return true;
             case "--data-dir" when value.Trim().Length > 0:
                 options = options with { DataDir = value };
                 return true;
@@ -140,6 +144,16 @@ public static class OptionsParser
     private static int? Int(string text, int min, int max) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int v) && v >= min && v <= max ? v : null;
 
+    private static (int Width, int Height)? WindowSize(string text)
+    {
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x < 0) return null;
+        return Int(text[..x], MinWindow.Width, 16384) is { } w && Int(text[(x + 1)..], MinWindow.Height, 16384) is { } h ? (w, h) : null;
+    }
+
+    /// <summary>The smallest window the interface still fits in.</summary>
+    public static readonly (int Width, int Height) MinWindow = (320, 180);
+
     private static string Describe(string name) => name switch
     {
         "--fps" => $"a whole number from {MinFps} to 1000",
@@ -148,6 +162,7 @@ public static class OptionsParser
         "--max-seconds" => "a number of seconds above 0",
         "--scene" => "a scene name or build index",
         "--screenshot" => "a file name ending in .png",
+        "--window" => $"a size as WIDTHxHEIGHT, at least {MinWindow.Width}x{MinWindow.Height} (such as 1280x720)",
         _ => "a directory",
     };
 }

@@ -24,11 +24,11 @@ public class OptionsParserTests
     public void Every_option_of_the_contract_is_read()
     {
         var o = Parse("--headless", "--fps", "30", "--scene", "MainMenu 1", "--level", "3", "--autoplay", "--frames", "600",
-            "--max-seconds", "12.5", "--screenshot", "/tmp/shot.PNG", "--uncapped", "--data-dir", "/tmp/roll", "--report", "--help");
+            "--max-seconds", "12.5", "--screenshot", "/tmp/shot.PNG", "--uncapped", "--window", "800x600", "--data-dir", "/tmp/roll", "--report", "--help");
         Assert.Equal(new Options
         {
             Headless = true, Fps = 30, Scene = "MainMenu 1", Level = 3, Autoplay = true, Frames = 600, MaxSeconds = 12.5,
-            Screenshot = "/tmp/shot.PNG", Uncapped = true, DataDir = "/tmp/roll", Report = true, Help = true,
+            Screenshot = "/tmp/shot.PNG", Uncapped = true, Window = (800, 600), DataDir = "/tmp/roll", Report = true, Help = true,
         }, o);
     }
 
@@ -55,6 +55,9 @@ public class OptionsParserTests
     [InlineData("--max-seconds needs a number of seconds above 0, not \"-2\"", "--max-seconds", "-2")]
     [InlineData("--screenshot needs a file name ending in .png, not \"shot.jpg\"", "--screenshot", "shot.jpg")]
     [InlineData("--scene needs a scene name or build index, not \" \"", "--scene", " ")]
+    [InlineData("--window needs a size as WIDTHxHEIGHT, at least 320x180 (such as 1280x720), not \"1280\"", "--window", "1280")]
+    [InlineData("--window needs a size as WIDTHxHEIGHT, at least 320x180 (such as 1280x720), not \"200x100\"", "--window", "200x100")]
+    [InlineData("--window needs a size as WIDTHxHEIGHT", "--window", "x720")]
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--frames is given more than once", "--frames", "1", "--frames", "2")]
     public void A_bad_command_line_gets_one_line_naming_the_problem(string expected, params string[] args)

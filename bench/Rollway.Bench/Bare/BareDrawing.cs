@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using EngineMesh = Rollway.Engine.Rendering.Mesh;
+
+namespace Rollway.Bench.Bare;
+
+/// <summary>
+/// The bare program: a 1280x720 window without vsync that draws the snapshot's meshes with Raylib's
+/// default material, one DrawMesh each, along the recorded camera path. No sky, no interface, no game.
+/// </summary>
+internal static unsafe class BareDrawing
+{
+    /// <summary>Frames per second over <paramref name="seconds"/> of drawing (the first half second left out).</summary>
+    public static double Run(LevelSnapshot level, int width, int height, double seconds)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, "bare");
+        var uploaded = new Dictionary<int, Mesh>();
+        foreach (var placed in level.Meshes)
+            if (!uploaded.ContainsKey(placed.Mesh.Id)) uploaded[placed.Mesh.Id] = Upload(placed.Mesh);
+        var material = Raylib.LoadMaterialDefault();
+        var draws = level.Meshes.Select(p => (uploaded[p.Mesh.Id], Matrix4x4.Transpose(p.World), Rgba(p.Color))).ToArray();
+
+        var clock = Stopwatch.StartNew();
+        long frames = 0;
+        double counted = 0;
+        while (clock.Elapsed.TotalSeconds < seconds + 0.5)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            var pose = level.Path[(int)(now * 60) % level.Path.Count];
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(120, 170, 230, 255));
+            Raylib.BeginMode3D(new Camera3D(pose.Position, pose.Position + pose.Forward, pose.Up, pose.FieldOfView, CameraProjection.Perspective));
+            foreach (var (mesh, world, color) in draws)
+            {
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+                Raylib.DrawMesh(mesh, material, world);
+            }
+            Raylib.EndMode3D();
+            Raylib.EndDrawing();
+            if (now >= 0.5) frames++;
+            else counted = clock.Elapsed.TotalSeconds;
+        }
+        double rate = frames / (clock.Elapsed.TotalSeconds - counted);
+        foreach (var mesh in uploaded.Values) Raylib.UnloadMesh(mesh);
+        Raylib.CloseWindow();
+        return rate;
+    }
+
+    private static Color Rgba(Rollway.Engine.Rendering.Color c) =>
+        new((byte)(Math.Clamp(c.R, 0f, 1f) * 255), (byte)(Math.Clamp(c.G, 0f, 1f) * 255), (byte)(Math.Clamp(c.B, 0f, 1f) * 255), (byte)255);
+
+    private static Mesh Upload(EngineMesh source)
+    {
+        // Raylib indexes with 16 bits; a bigger mesh is drawn as its first 65,535 vertices' worth of triangles.
+        var indices = source.Indices;
+        var m = new Mesh { VertexCount = source.VertexCount, TriangleCount = indices.Length / 3 };
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocIndices();
+        for (int i = 0; i < source.VertexCount; i++)
+        {
+            var p = source.Vertices[i];
+            var n = source.Normals[i];
+            m.Vertices[i * 3] = p.X; m.Vertices[i * 3 + 1] = p.Y; m.Vertices[i * 3 + 2] = p.Z;
+            m.Normals[i * 3] = n.X; m.Normals[i * 3 + 1] = n.Y; m.Normals[i * 3 + 2] = n.Z;
+        }
+        for (int i = 0; i < indices.Length; i++) m.Indices[i] = (ushort)indices[i];
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+}
