@@ -24,6 +24,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly TextureBank _textures;
     private readonly FontBank _fonts;
     private readonly EngineMaterial _fallback = new("Default");
+    private readonly FlareRenderer _flares;
 
     private MeshRenderer[] _transparent = new MeshRenderer[64];
     private float[] _transparentKeys = new float[64];
@@ -32,6 +33,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         _textures = textures;
         _fonts = fonts;
+        _flares = new FlareRenderer(textures);
     }
 
     /// <summary>Meshes drawn and skipped as outside the view in the last frame.</summary>
@@ -86,11 +88,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableDepthMask();
         DrawParticles(rendering, t);
         DrawTexts(rendering, t);
+        _flares.Draw(rendering, t, camera.FieldOfView);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
-
-        DrawFlares(rendering, camera, screen);
     }
 
     private void DrawSky(EngineCamera camera, RenderSettings settings, Light? sun, float aspect)
@@ -270,7 +271,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>One textured quad from its lower-left corner, listed counter-clockwise as the viewer sees it.</summary>
-    private static void Quad(Vector3 bottomLeft, Vector3 across, Vector3 upward, Raylib_cs.Color c, float u0, float v0, float u1, float v1)
+    internal static void Quad(Vector3 bottomLeft, Vector3 across, Vector3 upward, Raylib_cs.Color c, float u0, float v0, float u1, float v1)
     {
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -285,27 +286,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var tl = bottomLeft + upward;
         Rlgl.TexCoord2f(u0, v0);
         Rlgl.Vertex3f(tl.X, tl.Y, tl.Z);
-    }
-
-    private void DrawFlares(SceneRendering rendering, EngineCamera camera, Vector2 screen)
-    {
-        if (rendering.Flares.Count == 0) return;
-        var glow = _textures.Glow;
-        var source = new Rectangle(0, 0, glow.Width, glow.Height);
-        Raylib.BeginBlendMode(BlendMode.Additive);
-        foreach (var flare in rendering.Flares.AsSpan())
-        {
-            var p = camera.WorldToScreenPoint(flare.Transform.Position, screen);
-            if (!(p.Z > 0f)) continue;
-            float size = screen.Y * 0.25f * flare.Brightness;
-            if (p.X < -size || p.Y < -size || p.X > screen.X + size || p.Y > screen.Y + size) continue;
-            var tint = RaylibSpace.Color(flare.Color with { A = flare.Color.A * MathF.Min(flare.Brightness, 1f) });
-            Raylib.DrawTexturePro(glow, source, new Rectangle(p.X - size * 0.5f, p.Y - size * 0.5f, size, size), Vector2.Zero, 0f, tint);
-            float core = size * 0.3f;
-            Raylib.DrawTexturePro(glow, source, new Rectangle(p.X - core * 0.5f, p.Y - core * 0.5f, core, core), Vector2.Zero, 0f,
-                new Raylib_cs.Color((byte)255, (byte)255, (byte)255, tint.A));
-        }
-        Raylib.EndBlendMode();
     }
 
     public void Dispose()

@@ -48,7 +48,7 @@ internal sealed class DelayedCalls
 
     public void RunDue()
     {
-        double now = _clock.Time + 1e-9;
+        double now = _clock.Time + FrameClock.DueSlack;
         int count = _entries.Count;
         for (int i = 0; i < count; i++)
         {

@@ -10,6 +10,12 @@ public sealed class FrameClock
     /// <summary>Real frame times above this are cut, so a stall never turns into a burst of fixed steps.</summary>
     public const float MaxFrameTime = 1f / 3f;
 
+    /// <summary>
+    /// How early a due time counts as reached. Frame times are floats summed into a double, so five
+    /// frames of 0.02 s fall a few billionths short of a 0.1 s wait; without slack it would end a frame late.
+    /// </summary>
+    internal const double DueSlack = 1e-5;
+
     private float _timeScale = 1f;
 
     /// <summary>The physics step length in seconds.</summary>

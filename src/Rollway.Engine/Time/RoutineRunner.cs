@@ -42,7 +42,7 @@ internal sealed class RoutineRunner
                 if (!r.WaitingOn.IsDone) continue;
                 r.WaitingOn = null;
             }
-            else if (r.ResumeAt > _clock.Time + 1e-9) continue;
+            else if (r.ResumeAt > _clock.Time + FrameClock.DueSlack) continue;
             Step(r);
         }
         _running.RemoveAll(static r => r.IsDone);

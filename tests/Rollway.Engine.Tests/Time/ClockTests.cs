@@ -90,6 +90,28 @@ public class ClockTests
         Assert.Equal(11, p.Ticks);
     }
 
+    [Theory]
+    [InlineData(0.02f, 5)]
+    [InlineData(1f / 60f, 6)]
+    [InlineData(0.01f, 10)]
+    public void A_wait_and_a_call_of_a_tenth_of_a_second_end_on_the_frame_that_reaches_it(float dt, int frames)
+    {
+        var (t, p) = Setup();
+        p.Invoke(nameof(Probe.Ping), 0.1f);
+        p.StartRoutine(Tenth(p));
+        t.Frames(frames - 1, dt);
+        Assert.Equal((0, 1), (p.Pings, p.Steps.Count));
+        t.Frames(1, dt);
+        Assert.Equal((1, 2), (p.Pings, p.Steps.Count));
+
+        static IEnumerator Tenth(Probe p)
+        {
+            p.Steps.Add("start");
+            yield return new WaitForSeconds(0.1f);
+            p.Steps.Add("a tenth later");
+        }
+    }
+
     [Fact]
     public void An_unknown_operation_is_a_clear_error_naming_the_class()
     {
