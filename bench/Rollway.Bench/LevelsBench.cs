@@ -57,7 +57,7 @@ public static class LevelsBench
         PlacementAdService.Current = new PlacementAdService();
         log = new MemoryLog();
         var engine = new GameEngine(BuildList.Scenes, new EngineServices { Log = log });
-        engine.Prefs.SetInt("CurrentLevel", level);
+        engine.Prefs.SetInt(Keys.CurrentLevel, level);
         engine.Start(engine.Scenes.Resolve("Level1"));
         return engine;
     }

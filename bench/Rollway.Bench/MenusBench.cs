@@ -99,8 +99,8 @@ public static class MenusBench
             wallSeconds = Math.Round(watch.Elapsed.TotalSeconds, 1),
             completed = engine.Run.Completed,
             raceSeconds,
-            cash = engine.Prefs.GetInt("UserCash"),
-            totalLevels = engine.Prefs.GetInt("totalLevels", 1),
+            cash = engine.Prefs.GetInt(Keys.UserCash),
+            totalLevels = engine.Prefs.GetInt(Keys.TotalLevels, 1),
             errors = engine.Log.ErrorCount,
         };
         Console.WriteLine(JsonSerializer.Serialize(report));

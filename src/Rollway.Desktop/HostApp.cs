@@ -3,6 +3,8 @@ using Rollway.Engine;
 using Rollway.Engine.Audio;
 using Rollway.Engine.Input;
 using Rollway.Engine.Platform;
+using Rollway.Game.Progress;
+using Rollway.Game.Scenes;
 
 namespace Rollway.Desktop;
 
@@ -21,6 +23,16 @@ public static class HostApp
         if (options.Help)
         {
             stdout.WriteLine(OptionsParser.Usage);
+            return 0;
+        }
+        if (ContentCheck.FirstProblem() is { } problem)
+        {
+            stderr.WriteLine($"Rollway: {problem}");
+            return 1;
+        }
+        if (options.List)
+        {
+            stdout.WriteLine(CatalogListing.Build());
             return 0;
         }
         // As early as possible: the workers should be ahead of the first scene's build.
@@ -79,7 +91,7 @@ public static class HostApp
     /// <summary>Stores --level and starts the first scene, then attaches the autopilot.</summary>
     internal static IAutopilot? Start(GameEngine engine, Options options, SceneEntry entry, Func<GameEngine, IAutopilot?> autopilot)
     {
-        if (options.Level is { } level) engine.Prefs.SetInt("CurrentLevel", level);
+        if (options.Level is { } level) engine.Prefs.SetInt(Keys.CurrentLevel, level);
         engine.Start(entry);
         if (!options.Autoplay) return null;
         var pilot = autopilot(engine);

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Rollway.Engine;
+using Rollway.Game.Progress;
 
 namespace Rollway.Desktop;
 
@@ -14,7 +15,7 @@ internal static class RunReport
         {
             json.WriteStartObject();
             json.WriteString("scene", engine.Scenes.Active?.Name ?? "");
-            json.WriteNumber("level", engine.Prefs.GetInt("CurrentLevel", 1));
+            json.WriteNumber("level", engine.Prefs.GetInt(Keys.CurrentLevel, 1));
             json.WriteNumber("frames", meter.Frames);
             json.WriteNumber("simSeconds", Math.Round(engine.Clock.UnscaledTime, 4));
             json.WriteNumber("wallSeconds", Math.Round(meter.WallSeconds, 4));
@@ -22,8 +23,8 @@ internal static class RunReport
             json.WriteStartArray("completed");
             foreach (int level in engine.Run.Completed) json.WriteNumberValue(level);
             json.WriteEndArray();
-            json.WriteNumber("cash", engine.Prefs.GetInt("UserCash", 0));
-            json.WriteNumber("totalLevels", engine.Prefs.GetInt("totalLevels", 1));
+            json.WriteNumber("cash", engine.Prefs.GetInt(Keys.UserCash, 0));
+            json.WriteNumber("totalLevels", engine.Prefs.GetInt(Keys.TotalLevels, 1));
             json.WriteNumber("loadMs", Math.Round(engine.Scenes.LongestLoadMs, 2));
             WriteOptional(json, "fps", meter.FramesPerSecond, 1);
             WriteOptional(json, "medianFrameMs", meter.Steady.Percentile(0.5), 2);

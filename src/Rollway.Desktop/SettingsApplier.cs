@@ -18,11 +18,11 @@ internal sealed class SettingsApplier(RaylibAudio? audio)
         var prefs = engine.Prefs;
         if (audio != null)
         {
-            float music = prefs.GetFloat(PlayerSettings.MusicVolumeKey, PlayerSettings.DefaultMusicVolume);
+            float music = prefs.GetFloat(Keys.MusicVolume, PlayerSettings.DefaultMusicVolume);
             if (music != audio.MusicVolume) audio.MusicVolume = music;
-            audio.EffectsVolume = prefs.GetFloat(PlayerSettings.EffectsVolumeKey, PlayerSettings.DefaultEffectsVolume);
+            audio.EffectsVolume = prefs.GetFloat(Keys.EffectsVolume, PlayerSettings.DefaultEffectsVolume);
         }
-        bool fullScreen = prefs.GetInt(PlayerSettings.FullScreenKey, PlayerSettings.DefaultFullScreen) == 1;
+        bool fullScreen = prefs.GetInt(Keys.FullScreen, PlayerSettings.DefaultFullScreen) == 1;
         if (fullScreen == _fullScreen) return;
         _fullScreen = fullScreen;
         Raylib.ToggleBorderlessWindowed();
@@ -32,7 +32,7 @@ internal sealed class SettingsApplier(RaylibAudio? audio)
     public static void ToggleFullScreen(GameEngine engine)
     {
         var prefs = engine.Prefs;
-        bool on = prefs.GetInt(PlayerSettings.FullScreenKey, PlayerSettings.DefaultFullScreen) == 1;
-        prefs.SetInt(PlayerSettings.FullScreenKey, on ? 0 : 1);
+        bool on = prefs.GetInt(Keys.FullScreen, PlayerSettings.DefaultFullScreen) == 1;
+        prefs.SetInt(Keys.FullScreen, on ? 0 : 1);
     }
 }

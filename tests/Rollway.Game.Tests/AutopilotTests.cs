@@ -1,3 +1,6 @@
+using Rollway.Game.Content;
+using Rollway.Game.Progress;
+
 namespace Rollway.Game.Tests;
 
 [Collection("Game")]
@@ -13,6 +16,6 @@ public class AutopilotTests
         bool finished = game.Autoplay(300f);
         var ball = game.Scene.FindWithTag("Player")!;
         Assert.True(finished, $"level {level} not finished; ball at {ball.Transform.Position}, t={game.Engine.Clock.Time:0.0}");
-        Assert.Equal(500 * level, game.Engine.Prefs.GetInt("UserCash"));
+        Assert.Equal(Catalog.Level(level).Reward, game.Engine.Prefs.GetInt(Keys.UserCash));
     }
 }

@@ -23,7 +23,7 @@ public sealed class GameHarness
         PreloadingAdService.ForceInterstitialLoaded = null;
         Log = new MemoryLog();
         Engine = new GameEngine(BuildList.Scenes, new EngineServices { Log = Log });
-        if (level is { } n) Engine.Prefs.SetInt("CurrentLevel", n);
+        if (level is { } n) Engine.Prefs.SetInt(Keys.CurrentLevel, n);
         prefs?.Invoke(Engine.Prefs);
         Engine.Start(Engine.Scenes.Resolve(scene));
     }

@@ -20,5 +20,7 @@ public sealed record Options
     public (int Width, int Height)? Window { get; init; }
     public string? DataDir { get; init; }
     public bool Report { get; init; }
+    /// <summary>Print the content catalog as JSON instead of running.</summary>
+    public bool List { get; init; }
     public bool Help { get; init; }
 }

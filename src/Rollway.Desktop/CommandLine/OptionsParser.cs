@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rollway.Game.Content;
 
 namespace Rollway.Desktop.CommandLine;
 
@@ -6,20 +7,20 @@ namespace Rollway.Desktop.CommandLine;
 public static class OptionsParser
 {
     /// <summary>The race levels a --level may name.</summary>
-    public const int LevelCount = 10;
+    public static int LevelCount => Catalog.Levels.Count;
 
     /// <summary>Below this the engine would cut each frame to its longest frame time and simulated time would lag.</summary>
     public static readonly int MinFps = (int)MathF.Ceiling(1f / Rollway.Engine.Time.FrameClock.MaxFrameTime - 1e-4f);
 
-    public const string Usage =
-        """
+    public static readonly string Usage =
+        $"""
         Rollway: a rolling-ball obstacle-course racer.
 
         usage: Rollway [options]
           --headless          no window and no audio device; fixed frame time
           --fps N             frames per simulated second in headless runs (3 to 1000, default 60)
           --scene NAME|INDEX  start in this scene instead of the first of the build list
-          --level N           store N (1 to 10) under "CurrentLevel" before the first scene starts
+          --level N           store N (1 to {LevelCount}) under "CurrentLevel" before the first scene starts
           --autoplay          the autopilot plays through the on-screen controls
           --frames N          stop after N frames
           --max-seconds S     stop after S seconds of simulated time
@@ -28,6 +29,7 @@ public static class OptionsParser
           --window WxH        the window's size in pixels (default 1280x720; 320x180 at least)
           --data-dir DIR      where saved progress, logs and screenshots live
           --report            print one JSON object on the last line of standard output
+          --list              print the levels, balls, environments and missions as JSON, and stop
           --help              show this text
 
         Without --frames or --max-seconds a run lasts until the game quits or the window closes.
@@ -36,9 +38,9 @@ public static class OptionsParser
 
     private const string Choices =
         "--headless, --fps N, --scene NAME|INDEX, --level N, --autoplay, --frames N, --max-seconds S, " +
-        "--screenshot FILE, --uncapped, --window WxH, --data-dir DIR, --report, --help";
+        "--screenshot FILE, --uncapped, --window WxH, --data-dir DIR, --report, --list, --help";
 
-    private static readonly string[] Flags = ["--headless", "--autoplay", "--uncapped", "--report", "--help"];
+    private static readonly string[] Flags = ["--headless", "--autoplay", "--uncapped", "--report", "--list", "--help"];
     private static readonly string[] Valued = ["--fps", "--scene", "--level", "--frames", "--max-seconds", "--screenshot", "--window", "--data-dir"];
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> is one line for the user.</summary>
@@ -87,6 +89,7 @@ public static class OptionsParser
                     "--autoplay" => options with { Autoplay = true },
                     "--uncapped" => options with { Uncapped = true },
                     "--report" => options with { Report = true },
+                    "--list" => options with { List = true },
                     _ => options with { Help = true },
                 };
                 continue;

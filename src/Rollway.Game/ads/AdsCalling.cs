@@ -1,5 +1,6 @@
 using Rollway.Engine;
 using Rollway.Game.Kit;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Ads;
 
@@ -8,12 +9,12 @@ public sealed class AdsCalling : Component
 {
     public void ShowInterstialAd()
     {
-        int n = Prefs.GetInt("SwitchAds", 0);
+        int n = Prefs.GetInt(Keys.SwitchAds, 0);
         if ((n & 1) == 0)
         {
             Log.Info("Interstitial ad requested.");
             FindObjectOfType<PreloadingAdService>()!.ShowInterstitial();
         }
-        Prefs.SetInt("SwitchAds", n + 1);
+        Prefs.SetInt(Keys.SwitchAds, n + 1);
     }
 }

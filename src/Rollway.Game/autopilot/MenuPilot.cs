@@ -1,5 +1,7 @@
 using Rollway.Engine;
+using Rollway.Game.Content;
 using Rollway.Game.Kit;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Autopilot;
 
@@ -13,7 +15,8 @@ public sealed class MenuPilot
     /// <summary>Frames to let a screen settle (and a press land) before looking again.</summary>
     public const int SettleFrames = 20;
 
-    private static readonly string[] LevelButtons = ["Level 1", "Level 2", "Level 3", "Level 4", "Level 5", "Level 6", "Level 7", "Level 8", "Level 9", "Level 10"];
+    // The level grid names its tiles "Level 1", "Level 2", ...; made once, so a look at the grid builds no text.
+    private static readonly string[] LevelButtons = Catalog.Levels.Select(l => "Level " + l.Number).ToArray();
 
     private Scene? _scene;
     private int _wait;
@@ -36,7 +39,7 @@ public sealed class MenuPilot
         var target = scene.Name switch
         {
             "MainMenu 1" => MainMenu(scene),
-            "LevelSelection" => scene.Find(LevelButtons[Math.Clamp(engine.Prefs.GetInt("totalLevels", 1), 1, LevelButtons.Length) - 1]),
+            "LevelSelection" => scene.Find(LevelButtons[Math.Clamp(engine.Prefs.GetInt(Keys.TotalLevels, 1), 1, LevelButtons.Length) - 1]),
             "MainMenu" or "Environment Selection" or "BusSelection" => scene.Find("Back"),
             _ => null, // the splash hands over by itself
         };

@@ -1,6 +1,8 @@
 using Rollway.Engine;
 using Rollway.Engine.Ui;
+using Rollway.Game.Content;
 using Rollway.Game.Kit;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Menus;
 
@@ -10,7 +12,7 @@ namespace Rollway.Game.Menus;
 /// </summary>
 public sealed class BusSelectionScriptNew : Component
 {
-    public const int BallCount = 5;
+    public static int BallCount => Catalog.Balls.Count;
 
     public TextLabel cashText = null!;
     public SceneObject BuyButton = null!;
@@ -39,7 +41,7 @@ public sealed class BusSelectionScriptNew : Component
 
     protected override void Awake()
     {
-        cashText.Text = " " + Prefs.GetInt("UserCash", 0);
+        cashText.Text = " " + Prefs.GetInt(Keys.UserCash, 0);
         _priceTexts = new string[busPrices.Length];
         for (int i = 0; i < busPrices.Length; i++) _priceTexts[i] = busPrices[i] + " $";
     }
@@ -92,7 +94,7 @@ public sealed class BusSelectionScriptNew : Component
             ShowOwned();
             return;
         }
-        int s = Prefs.GetInt("Bus" + busNumber + "Status", 0);
+        int s = Prefs.GetInt(Keys.BallStatus(busNumber), 0);
         Log.Info(s.ToString());
         if (s == 1) ShowOwned();
         if (s == 0)
@@ -106,7 +108,7 @@ public sealed class BusSelectionScriptNew : Component
     public void BuyButtonClicked()
     {
         Sounds.Play(this, "buttonclick");
-        int cash = Prefs.GetInt("UserCash", 0);
+        int cash = Prefs.GetInt(Keys.UserCash, 0);
         if (cash < busPrices[currentBus - 2]) NotEnoughCashDialog.SetActive(true);
         else BuyDialog.SetActive(true);
         BuyButton.SetActive(false);
@@ -121,9 +123,9 @@ public sealed class BusSelectionScriptNew : Component
         BuyDialog.SetActive(false);
         ShowArrows();
         int n = currentBus;
-        Prefs.SetInt("Bus" + n + "Status", 1);
-        int cash = Prefs.GetInt("UserCash", 0) - busPrices[n - 2];
-        Prefs.SetInt("UserCash", cash);
+        Prefs.SetInt(Keys.BallStatus(n), 1);
+        int cash = Prefs.GetInt(Keys.UserCash, 0) - busPrices[n - 2];
+        Prefs.SetInt(Keys.UserCash, cash);
         cashText.Text = cash.ToString();
     }
 
@@ -165,11 +167,11 @@ public sealed class BusSelectionScriptNew : Component
     {
         Sounds.Play(this, "buttonclick");
         int n = currentBus;
-        int s = Prefs.GetInt("Bus" + n + "Status", 0);
+        int s = Prefs.GetInt(Keys.BallStatus(n), 0);
         if (s == 1 || n == 1)
         {
-            Prefs.SetInt("SelectedBus", n);
-            currentlevel = Prefs.GetInt("CurrentLevel", 0);
+            Prefs.SetInt(Keys.SelectedBus, n);
+            currentlevel = Prefs.GetInt(Keys.CurrentLevel, 0);
             for (int i = 0; i < 6; i++) ButtonDisabled[i].SetActive(false);
             loadingscreenscript.StartRoutine(loadingscreenscript.Loading1());
         }

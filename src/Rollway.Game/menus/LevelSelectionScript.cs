@@ -1,17 +1,19 @@
 using Rollway.Engine;
 using Rollway.Engine.Ui;
 using Rollway.Game.Ads;
+using Rollway.Game.Content;
 using Rollway.Game.Kit;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Menus;
 
 /// <summary>
-/// The level grid: ten levels, those beyond "totalLevels" under a lock. A level press stores it as
+/// The level grid: every level of the catalog, those beyond "totalLevels" under a lock. A level press stores it as
 /// the current level, shows the loading picture, asks for an interstitial and loads the level scene.
 /// </summary>
 public sealed class LevelSelectionScript : Component
 {
-    public const int LevelCount = 10;
+    public static int LevelCount => Catalog.Levels.Count;
 
     public SceneObject[] locks = [];
     public SceneObject playbutton = null!;
@@ -21,8 +23,8 @@ public sealed class LevelSelectionScript : Component
     {
         Clock.TimeScale = 1f;
         locks = new SceneObject[LevelCount];
-        int t = Prefs.GetInt("totalLevels", 1);
-        Prefs.SetInt("CurrentLevel", t);
+        int t = Prefs.GetInt(Keys.TotalLevels, 1);
+        Prefs.SetInt(Keys.CurrentLevel, t);
         var parent = Find("Locks")!.Transform;
         for (int i = 0; i < LevelCount; i++) locks[i] = parent.GetChild(i).Owner;
         foreach (var l in locks) l.SetActive(true);
@@ -33,7 +35,7 @@ public sealed class LevelSelectionScript : Component
     {
         Sounds.Play(this, "buttonclick");
         playbutton.SetActive(!locks[level].ActiveInHierarchy);
-        Prefs.SetInt("CurrentLevel", level + 1);
+        Prefs.SetInt(Keys.CurrentLevel, level + 1);
         playbuttonclicked();
     }
 

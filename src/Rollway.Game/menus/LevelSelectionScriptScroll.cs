@@ -1,5 +1,6 @@
 using Rollway.Engine;
 using Rollway.Engine.Ui;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Menus;
 
@@ -11,7 +12,7 @@ public sealed class LevelSelectionScriptScroll : Component
     public void LevelButtonClicked(int level)
     {
         Sounds.Play(this, "buttonclick");
-        Prefs.SetInt("CurrentLevel", level + 1);
+        Prefs.SetInt(Keys.CurrentLevel, level + 1);
         Find("Loading")!.GetComponent<Image>()!.Enabled = true;
         Scenes.LoadScene("Environment Selection");
     }

@@ -1,4 +1,5 @@
 using Rollway.Engine;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Menus;
 
@@ -23,7 +24,7 @@ public sealed class LevelStrip : Component
 
     protected override void Start()
     {
-        _unlocked = Prefs.GetInt("totalLevels", 1);
+        _unlocked = Prefs.GetInt(Keys.TotalLevels, 1);
         page = Math.Clamp((Math.Min(_unlocked, Entries.Count) - 1) / PageSize, 0, LastPage);
         ShowPage();
     }

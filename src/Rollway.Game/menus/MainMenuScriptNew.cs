@@ -1,6 +1,7 @@
 using Rollway.Engine;
 using Rollway.Engine.Input;
 using Rollway.Game.Kit;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Menus;
 
@@ -24,10 +25,10 @@ public sealed class MainMenuScriptNew : Component
         RateUsDialog.SetActive(false);
         ExitDialog.SetActive(false);
         MainMenuButtons.SetActive(true);
-        int c = Prefs.GetInt("ShowRateDialog", 1);
-        int r = Prefs.GetInt("AlreadyRated", 0);
+        int c = Prefs.GetInt(Keys.ShowRateDialog, 1);
+        int r = Prefs.GetInt(Keys.AlreadyRated, 0);
         if (r == 0 && c % 3 == 0) ShowRateDialog();
-        Prefs.SetInt("ShowRateDialog", c + 1);
+        Prefs.SetInt(Keys.ShowRateDialog, c + 1);
     }
 
     protected override void Update()
@@ -50,7 +51,7 @@ public sealed class MainMenuScriptNew : Component
 
     public void LikeButtonClicked()
     {
-        Prefs.SetInt("AlreadyRated", 1);
+        Prefs.SetInt(Keys.AlreadyRated, 1);
         Sounds.Play(this, "buttonclick");
         RateUsDialog.SetActive(false);
         MainMenuButtons.SetActive(true);

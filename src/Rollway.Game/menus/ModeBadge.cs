@@ -1,5 +1,6 @@
 using Rollway.Engine;
 using Rollway.Engine.Ui;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Menus;
 
@@ -8,7 +9,7 @@ public sealed class ModeBadge : Component
 {
     public TextLabel Label = null!;
 
-    protected override void Start() => Label.Text = Prefs.GetInt("SelectedMode", ModeSelectionScript.FreeMode) switch
+    protected override void Start() => Label.Text = Prefs.GetInt(Keys.SelectedMode, ModeSelectionScript.FreeMode) switch
     {
         ModeSelectionScript.TimeTrialMode => "Mode: time trial",
         ModeSelectionScript.ArcadeMode => "Mode: arcade",

@@ -1,4 +1,5 @@
 using Rollway.Engine;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Menus;
 
@@ -23,7 +24,7 @@ public sealed class ModeSelectionScript : Component
 
     private void Choose(int mode)
     {
-        Prefs.SetInt("SelectedMode", mode);
+        Prefs.SetInt(Keys.SelectedMode, mode);
         Scenes.LoadScene("LevelSelection");
         Sounds.Play(this, "buttonclick");
     }

@@ -20,8 +20,8 @@ public sealed class SettingsMenu : Component
 
     protected override void OnEnable()
     {
-        MusicSlider.Value = Prefs.GetFloat(PlayerSettings.MusicVolumeKey, PlayerSettings.DefaultMusicVolume);
-        EffectsSlider.Value = Prefs.GetFloat(PlayerSettings.EffectsVolumeKey, PlayerSettings.DefaultEffectsVolume);
+        MusicSlider.Value = Prefs.GetFloat(Keys.MusicVolume, PlayerSettings.DefaultMusicVolume);
+        EffectsSlider.Value = Prefs.GetFloat(Keys.EffectsVolume, PlayerSettings.DefaultEffectsVolume);
         ShowFullScreen();
     }
 
@@ -40,20 +40,20 @@ public sealed class SettingsMenu : Component
         Panel.SetActive(false);
     }
 
-    public void MusicChanged(float volume) => Store(PlayerSettings.MusicVolumeKey, PlayerSettings.DefaultMusicVolume, volume);
+    public void MusicChanged(float volume) => Store(Keys.MusicVolume, PlayerSettings.DefaultMusicVolume, volume);
 
-    public void EffectsChanged(float volume) => Store(PlayerSettings.EffectsVolumeKey, PlayerSettings.DefaultEffectsVolume, volume);
+    public void EffectsChanged(float volume) => Store(Keys.EffectsVolume, PlayerSettings.DefaultEffectsVolume, volume);
 
     public void FullScreenClicked()
     {
         Sounds.Play(this, "buttonclick");
-        bool on = Prefs.GetInt(PlayerSettings.FullScreenKey, PlayerSettings.DefaultFullScreen) == 1;
-        Prefs.SetInt(PlayerSettings.FullScreenKey, on ? 0 : 1);
+        bool on = Prefs.GetInt(Keys.FullScreen, PlayerSettings.DefaultFullScreen) == 1;
+        Prefs.SetInt(Keys.FullScreen, on ? 0 : 1);
         ShowFullScreen();
     }
 
     private void ShowFullScreen() =>
-        FullScreenCaption.Text = Prefs.GetInt(PlayerSettings.FullScreenKey, PlayerSettings.DefaultFullScreen) == 1 ? FullScreenOn : FullScreenOff;
+        FullScreenCaption.Text = Prefs.GetInt(Keys.FullScreen, PlayerSettings.DefaultFullScreen) == 1 ? FullScreenOn : FullScreenOff;
 
     private void Store(string key, float fallback, float volume)
     {

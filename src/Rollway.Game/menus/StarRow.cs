@@ -1,7 +1,7 @@
 using Rollway.Engine;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Ui;
-using Rollway.Game.Race;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Menus;
 
@@ -20,7 +20,7 @@ public sealed class StarRow : Component
 
     protected override void Start()
     {
-        if (Level > 0) Show(Prefs.GetInt(StarClass.Key(Level), 0));
+        if (Level > 0) Show(Prefs.GetInt(Keys.LevelStars(Level), 0));
     }
 
     public void Show(int stars)

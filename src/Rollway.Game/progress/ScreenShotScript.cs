@@ -9,13 +9,13 @@ public sealed class ScreenShotScript : Component
     public int imageName;
     public int resolutionX = 2;
 
-    protected override void Start() => imageName = Prefs.GetInt("ImageName");
+    protected override void Start() => imageName = Prefs.GetInt(Keys.ImageName);
 
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.F)) return;
         imageName++;
-        Prefs.SetInt("ImageName", imageName);
+        Prefs.SetInt(Keys.ImageName, imageName);
         Log.Info("meknvlkefnvldknv");
         Platform.CaptureScreen("Image" + imageName + ".png", resolutionX);
     }

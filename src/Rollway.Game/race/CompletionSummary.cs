@@ -1,5 +1,7 @@
 using Rollway.Engine;
 using Rollway.Engine.Ui;
+using Rollway.Game.Content;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Race;
 
@@ -11,8 +13,8 @@ public sealed class CompletionSummary : Component
 
     protected override void OnEnable()
     {
-        int level = Prefs.GetInt("CurrentLevel", 1);
-        Reward.Text = "+" + (500 * level).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " $";
-        Wallet.Text = "Wallet: " + Prefs.GetInt("UserCash", 0).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " $";
+        int level = FindObjectOfType<SceneManagetScript>()!.levelNo;
+        Reward.Text = "+" + Catalog.Level(level).Reward.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " $";
+        Wallet.Text = "Wallet: " + Prefs.GetInt(Keys.UserCash, 0).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " $";
     }
 }

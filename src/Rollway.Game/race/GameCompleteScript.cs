@@ -1,18 +1,18 @@
 using Rollway.Engine;
+using Rollway.Game.Content;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Race;
 
 /// <summary>The completion panel: Next plays the following level (or returns to the menu after the last), Home returns.</summary>
 public sealed class GameCompleteScript : Component
 {
-    public const int LevelCount = 10;
-
     public static int currentLevel;
 
     protected override void Start()
     {
-        currentLevel = Prefs.GetInt("CurrentLevel", 0);
-        Log.Info(Prefs.GetInt("level" + currentLevel + "stars", 0).ToString());
+        currentLevel = FindObjectOfType<SceneManagetScript>()!.levelNo;
+        Log.Info(Prefs.GetInt(Keys.LevelStars(currentLevel), 0).ToString());
     }
 
     public void NextButtonClicked()
@@ -20,9 +20,9 @@ public sealed class GameCompleteScript : Component
         Sounds.Play(this, "buttonclick");
         Clock.TimeScale = 1f;
         // Move on to the following level first, so Next plays it and leads home after the last one.
-        Prefs.SetInt("CurrentLevel", Prefs.GetInt("CurrentLevel", 0) + 1);
-        currentLevel = Prefs.GetInt("CurrentLevel", 0);
-        if (currentLevel > LevelCount) Scenes.LoadScene("MainMenu 1");
+        currentLevel = FindObjectOfType<SceneManagetScript>()!.levelNo + 1;
+        Prefs.SetInt(Keys.CurrentLevel, currentLevel);
+        if (currentLevel > Catalog.Levels.Count) Scenes.LoadScene("MainMenu 1");
         else Scenes.LoadScene("Level1");
     }
 

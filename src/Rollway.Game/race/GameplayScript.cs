@@ -1,7 +1,9 @@
 using Rollway.Engine;
 using Rollway.Game.Ads;
 using Rollway.Game.Cameras;
+using Rollway.Game.Content;
 using Rollway.Game.Kit;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Race;
 
@@ -40,10 +42,10 @@ public sealed class GameplayScript : Component
 
     public void ShowGameComplete()
     {
-        int total = Prefs.GetInt("totalLevels", 1);
-        int current = Prefs.GetInt("CurrentLevel", 1);
-        Prefs.SetInt("UserCash", Prefs.GetInt("UserCash", 0) + 500 * current);
-        if (current == total) Prefs.SetInt("totalLevels", total + 1);
+        int total = Prefs.GetInt(Keys.TotalLevels, 1);
+        int current = FindObjectOfType<SceneManagetScript>()!.levelNo;
+        Prefs.SetInt(Keys.UserCash, Prefs.GetInt(Keys.UserCash, 0) + Catalog.Level(current).Reward);
+        if (current == total) Prefs.SetInt(Keys.TotalLevels, total + 1);
 
         HideGameButtons();
         Sounds.Stop(this, "BGSound");

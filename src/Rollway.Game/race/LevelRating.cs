@@ -1,6 +1,7 @@
 using Rollway.Engine;
 using Rollway.Engine.Ui;
 using Rollway.Game.Menus;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Race;
 
@@ -14,8 +15,9 @@ public sealed class LevelRating : Component
     {
         int level = FindObjectOfType<SceneManagetScript>()!.levelNo;
         float taken = FindObjectOfType<LevelClock>()!.Elapsed;
-        StarClass.SetStars(this, level, LevelTimes.Score(level, taken), LevelTimes.ThreeStars, LevelTimes.TwoStars, LevelTimes.OneStar);
-        Stars.Show(Prefs.GetInt(StarClass.Key(level), 0));
+        var (three, two, one) = LevelTimes.StarScores(level);
+        StarClass.SetStars(this, level, LevelTimes.Score(level, taken), three, two, one);
+        Stars.Show(Prefs.GetInt(Keys.LevelStars(level), 0));
         TimeText.Text = "Time " + TimeTrialScript.ToMinuteSeconds(taken) + "    Par " + TimeTrialScript.ToMinuteSeconds(LevelTimes.ParSeconds(level));
     }
 }

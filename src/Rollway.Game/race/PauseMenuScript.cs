@@ -1,5 +1,6 @@
 using Rollway.Engine;
 using Rollway.Engine.Physics;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Race;
 
@@ -59,13 +60,13 @@ public sealed class PauseMenuScript : Component
         Sounds.Play(this, "buttonclick");
         LeftButton.SetActive(true);
         RightButton.SetActive(true);
-        Prefs.SetInt("Controls", 2);
+        Prefs.SetInt(Keys.Controls, 2);
     }
 
     public void SteeringOptionClicked()
     {
         Sounds.Play(this, "buttonclick");
-        Prefs.SetInt("Controls", 1);
+        Prefs.SetInt(Keys.Controls, 1);
     }
 
     public void TiltOptionClicked()
@@ -73,6 +74,6 @@ public sealed class PauseMenuScript : Component
         Sounds.Play(this, "buttonclick");
         LeftButton.SetActive(false);
         RightButton.SetActive(false);
-        Prefs.SetInt("Controls", 3);
+        Prefs.SetInt(Keys.Controls, 3);
     }
 }

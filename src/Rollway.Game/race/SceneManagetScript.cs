@@ -3,7 +3,7 @@ using Rollway.Engine.Ui;
 
 namespace Rollway.Game.Race;
 
-/// <summary>Switches on the level named by "CurrentLevel", starts its checkpoint chain and places the player at its start.</summary>
+/// <summary>Switches on the chosen level (<see cref="levelNo"/>, read from the store once by the scene), starts its checkpoint chain and places the player at its start.</summary>
 public sealed class SceneManagetScript : Component
 {
     public bool TestingMood;
@@ -17,10 +17,6 @@ public sealed class SceneManagetScript : Component
     protected override void Start()
     {
         foreach (var level in levels) level.SetActive(false);
-        levelNo = Prefs.GetInt("CurrentLevel", 1);
-        // A stored level outside the authored ones (11 after the last level, or a damaged value)
-        // plays the nearest authored level rather than failing the whole set-up.
-        levelNo = Math.Clamp(levelNo, 1, levels.Count);
         LevelText.Text = "Level " + levelNo;
         if (TestingMood) levelNo = TestingLevelNo;
         levels[levelNo - 1].SetActive(true);

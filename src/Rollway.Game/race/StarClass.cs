@@ -1,4 +1,5 @@
 using Rollway.Engine;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Race;
 
@@ -6,15 +7,12 @@ namespace Rollway.Game.Race;
 /// <remarks>The store lives in the engine instance, so the caller passes itself to reach it and the log.</remarks>
 public static class StarClass
 {
-    /// <summary>The stored rating's key for level <paramref name="levelno"/> ("level3stars").</summary>
-    public static string Key(int levelno) => "level" + levelno + "stars";
-
     /// <summary>Rates <paramref name="score"/> (higher is better) against the three thresholds, highest first.</summary>
     public static void SetStars(Component from, int levelno, float score, float fScore, float sScore, float tScore)
     {
         var prefs = from.Prefs;
         from.Log.Info("level : " + levelno + " Time : " + score + " f : " + fScore + " s : " + sScore + " t : " + tScore);
-        string key = Key(levelno);
+        string key = Keys.LevelStars(levelno);
         int stored = prefs.GetInt(key, 0);
         int stars;
         if (score >= fScore) stars = 3;

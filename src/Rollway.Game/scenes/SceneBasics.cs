@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Audio;
 using Rollway.Engine.Rendering;
+using Rollway.Game.Content;
 using Rollway.Game.Progress;
 
 namespace Rollway.Game.Scenes;
@@ -33,6 +34,20 @@ public static class SceneBasics
         var sky = Rollway.Engine.Rendering.Sky.CreateMaterial(top, horizon, bottom, clouds);
         scene.Rendering.Settings.Skybox = sky;
         return sky;
+    }
+
+    /// <summary>Dresses the scene in an environment's look: sky, sun, ambient light and fog.</summary>
+    public static void Environment(Scene scene, Look look)
+    {
+        Sky(scene, look.SkyTop, look.SkyHorizon, look.SkyBottom, look.Clouds);
+        Sun(scene, look.SunEuler, look.Sun, look.SunIntensity);
+        var settings = scene.Rendering.Settings;
+        settings.AmbientColor = look.Ambient;
+        settings.Fog = true;
+        settings.FogMode = FogMode.Linear;
+        settings.FogColor = look.Fog;
+        settings.FogStart = look.FogStart;
+        settings.FogEnd = look.FogEnd;
     }
 
     /// <summary>A named sound object, as the game's components find them ("buttonclick", "BGSound", ...).</summary>

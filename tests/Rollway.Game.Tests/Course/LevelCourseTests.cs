@@ -1,5 +1,7 @@
 using System.Numerics;
 using Rollway.Engine;
+using Rollway.Game.Content;
+using Rollway.Game.Progress;
 using Rollway.Game.Race;
 
 namespace Rollway.Game.Tests.Course;
@@ -10,7 +12,7 @@ public class LevelCourseTests
     public static TheoryData<int> AllLevels()
     {
         var levels = new TheoryData<int>();
-        for (int n = 1; n <= 10; n++) levels.Add(n);
+        foreach (var level in Catalog.Levels) levels.Add(level.Number);
         return levels;
     }
 
@@ -46,7 +48,7 @@ public class LevelCourseTests
 
         bool finished = game.Autoplay(200f);
         Assert.True(finished, $"level {level} not finished; ball at {ball.Transform.Position}, t={game.Engine.Clock.Time:0.0}");
-        Assert.Equal(500 * level, game.Engine.Prefs.GetInt("UserCash"));
+        Assert.Equal(Catalog.Level(level).Reward, game.Engine.Prefs.GetInt(Keys.UserCash));
         Assert.Equal("complete", game.Engine.Run.FirstOutcome);
         Assert.DoesNotContain(game.Log.Lines, l => l.IsError);
     }

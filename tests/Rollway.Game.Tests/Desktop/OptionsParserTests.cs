@@ -1,4 +1,6 @@
+using System.Globalization;
 using Rollway.Desktop.CommandLine;
+using Rollway.Game.Content;
 
 namespace Rollway.Game.Tests.Desktop;
 
@@ -24,11 +26,11 @@ public class OptionsParserTests
     public void Every_option_of_the_contract_is_read()
     {
         var o = Parse("--headless", "--fps", "30", "--scene", "MainMenu 1", "--level", "3", "--autoplay", "--frames", "600",
-            "--max-seconds", "12.5", "--screenshot", "/tmp/shot.PNG", "--uncapped", "--window", "800x600", "--data-dir", "/tmp/roll", "--report", "--help");
+            "--max-seconds", "12.5", "--screenshot", "/tmp/shot.PNG", "--uncapped", "--window", "800x600", "--data-dir", "/tmp/roll", "--report", "--list", "--help");
         Assert.Equal(new Options
         {
             Headless = true, Fps = 30, Scene = "MainMenu 1", Level = 3, Autoplay = true, Frames = 600, MaxSeconds = 12.5,
-            Screenshot = "/tmp/shot.PNG", Uncapped = true, Window = (800, 600), DataDir = "/tmp/roll", Report = true, Help = true,
+            Screenshot = "/tmp/shot.PNG", Uncapped = true, Window = (800, 600), DataDir = "/tmp/roll", Report = true, List = true, Help = true,
         }, o);
     }
 
@@ -48,8 +50,6 @@ public class OptionsParserTests
     [InlineData("--fps needs a value", "--fps", "--headless")]
     [InlineData("--fps needs a whole number from 3 to 1000, not \"2\"", "--fps", "2")]
     [InlineData("--fps needs a whole number from 3 to 1000, not \"sixty\"", "--fps", "sixty")]
-    [InlineData("--level needs a level number from 1 to 10, not \"11\"", "--level", "11")]
-    [InlineData("--level needs a level number from 1 to 10, not \"-1\"", "--level", "-1")]
     [InlineData("--frames needs a whole number of frames, 1 or more, not \"1e3\"", "--frames", "1e3")]
     [InlineData("--max-seconds needs a number of seconds above 0, not \"NaN\"", "--max-seconds", "NaN")]
     [InlineData("--max-seconds needs a number of seconds above 0, not \"-2\"", "--max-seconds", "-2")]
@@ -68,9 +68,21 @@ public class OptionsParserTests
     }
 
     [Fact]
+    public void A_level_outside_the_catalog_is_refused_with_the_catalogs_range()
+    {
+        int count = Catalog.Levels.Count;
+        Assert.Equal(count, Parse("--level", count.ToString(CultureInfo.InvariantCulture)).Level);
+        foreach (string bad in new[] { (count + 1).ToString(CultureInfo.InvariantCulture), "0", "-1" })
+        {
+            Assert.False(OptionsParser.TryParse(["--level", bad], out _, out var error));
+            Assert.Equal($"--level needs a level number from 1 to {count}, not \"{bad}\"", error);
+        }
+    }
+
+    [Fact]
     public void The_usage_names_every_option()
     {
-        foreach (var option in new[] { "--headless", "--fps", "--scene", "--level", "--autoplay", "--frames", "--max-seconds", "--screenshot", "--uncapped", "--data-dir", "--report", "--help" })
+        foreach (var option in new[] { "--headless", "--fps", "--scene", "--level", "--autoplay", "--frames", "--max-seconds", "--screenshot", "--uncapped", "--data-dir", "--report", "--list", "--help" })
             Assert.Contains(option, OptionsParser.Usage);
     }
 }

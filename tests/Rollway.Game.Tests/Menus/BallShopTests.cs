@@ -1,6 +1,8 @@
 using Rollway.Engine.Rendering;
+using Rollway.Game.Content;
 using Rollway.Game.Menus;
 using Rollway.Game.Scenes.Level;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Tests.Menus;
 
@@ -9,8 +11,8 @@ public class BallShopTests
 {
     private static GameHarness Shop(int cash, params int[] owned) => new("BusSelection", prefs: p =>
     {
-        p.SetInt("UserCash", cash);
-        foreach (int n in owned) p.SetInt("Bus" + n + "Status", 1);
+        p.SetInt(Keys.UserCash, cash);
+        foreach (int n in owned) p.SetInt(Keys.BallStatus(n), 1);
     });
 
     [Fact]
@@ -46,7 +48,7 @@ public class BallShopTests
         game.Tap(covers ? "Yes" : "OK");
 
         int left = covers ? cash - 1000 : cash;
-        Assert.Equal(left, game.Engine.Prefs.GetInt("UserCash"));
+        Assert.Equal(left, game.Engine.Prefs.GetInt(Keys.UserCash));
         Assert.Equal(covers ? left.ToString() : " " + cash, shop.cashText.Text);
         Assert.Equal(covers ? 1 : 0, game.Engine.Prefs.GetInt("Bus2Status"));
         Assert.Equal(!covers, shop.Locked.ActiveSelf);
@@ -85,27 +87,27 @@ public class BallShopTests
         Assert.False(shop.loadingscreenscript.LoadingScreenObj.ActiveSelf);
         game.Frames(30);
         Assert.Equal("BusSelection", game.Scene.Name);
-        Assert.Equal(0, game.Engine.Prefs.GetInt("SelectedBus"));
+        Assert.Equal(0, game.Engine.Prefs.GetInt(Keys.SelectedBus));
     }
 
     [Fact]
     public void Selecting_ball_two_after_buying_it_races_with_that_ball()
     {
         var game = Shop(1000, owned: []);
-        game.Engine.Prefs.SetInt("CurrentLevel", 2);
+        game.Engine.Prefs.SetInt(Keys.CurrentLevel, 2);
         game.Frames(1);
         game.Tap("Next Ball");
         game.Tap("Buy");
         game.Tap("Yes");
         game.Tap("Select");
-        Assert.Equal(2, game.Engine.Prefs.GetInt("SelectedBus"));
+        Assert.Equal(2, game.Engine.Prefs.GetInt(Keys.SelectedBus));
         Assert.True(game.Object("Loading Screen").ActiveSelf);
         for (int i = 0; i < 60 && game.Scene.Name == "BusSelection"; i++) game.Frames(1);
         Assert.Equal("Level1", game.Scene.Name);
         Assert.Equal(4, game.Scene.BuildIndex);
         game.Frames(1);
         var ball = game.Scene.FindWithTag("Player")!;
-        Assert.Equal(BallLook.ForBall(2).Shell.Name, ball.GetComponent<MeshRenderer>()!.SharedMaterial!.Name);
-        Assert.NotEqual(BallLook.ForBall(1).Shell.Name, BallLook.ForBall(2).Shell.Name);
+        Assert.Equal(Catalog.Ball(2).Look().Shell.Name, ball.GetComponent<MeshRenderer>()!.SharedMaterial!.Name);
+        Assert.NotEqual(Catalog.Ball(1).Look().Shell.Name, Catalog.Ball(2).Look().Shell.Name);
     }
 }

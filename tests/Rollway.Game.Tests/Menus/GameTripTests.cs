@@ -1,3 +1,4 @@
+using Rollway.Game.Content;
 using Rollway.Game.Kit;
 using Rollway.Game.Menus;
 using Rollway.Game.Progress;
@@ -38,7 +39,7 @@ public class GameTripTests
         game.Tap("Next");
         Settle(game);
         Assert.Equal("Level1", game.Scene.Name);
-        Assert.Equal(2, game.Engine.Prefs.GetInt("CurrentLevel"));
+        Assert.Equal(2, game.Engine.Prefs.GetInt(Keys.CurrentLevel));
 
         Assert.True(game.Autoplay(300f), "level 2 not finished");
         Settle(game);
@@ -46,8 +47,8 @@ public class GameTripTests
         Settle(game);
         Assert.Equal("MainMenu 1", game.Scene.Name);
         Assert.Equal(new[] { 1, 2 }, game.Engine.Run.Completed);
-        Assert.Equal(3, game.Engine.Prefs.GetInt("totalLevels"));
-        Assert.Equal(1500, game.Engine.Prefs.GetInt("UserCash"));
+        Assert.Equal(3, game.Engine.Prefs.GetInt(Keys.TotalLevels));
+        Assert.Equal(1500, game.Engine.Prefs.GetInt(Keys.UserCash));
 
         game.Tap("Play");
         game.Frames(1);
@@ -59,14 +60,14 @@ public class GameTripTests
     [Fact]
     public void The_shop_path_races_the_chosen_level_in_the_chosen_world_and_comes_back_to_the_hub()
     {
-        var game = new GameHarness("MainMenu 1", prefs: p => p.SetInt("totalLevels", 3));
+        var game = new GameHarness("MainMenu 1", prefs: p => p.SetInt(Keys.TotalLevels, 3));
         game.Frames(1);
         game.Tap("More Modes");
         Assert.Equal("MainMenu", game.Scene.Name);
         game.Frames(1);
         game.Tap("List Level 2");
         Assert.Equal("Environment Selection", game.Scene.Name);
-        Assert.Equal(2, game.Engine.Prefs.GetInt("CurrentLevel"));
+        Assert.Equal(2, game.Engine.Prefs.GetInt(Keys.CurrentLevel));
         game.Frames(1);
         game.Tap("Night");
         Assert.Equal("BusSelection", game.Scene.Name);

@@ -1,5 +1,6 @@
 using Rollway.Game.Menus;
 using Rollway.Game.Race;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Tests.Menus;
 
@@ -12,7 +13,7 @@ public class LevelSelectionTests
     [InlineData(11, 10)]
     public void The_grid_locks_every_level_beyond_total_levels_and_starts_on_the_highest_open(int? totalLevels, int open)
     {
-        var game = new GameHarness("LevelSelection", prefs: p => { if (totalLevels is { } t) p.SetInt("totalLevels", t); });
+        var game = new GameHarness("LevelSelection", prefs: p => { if (totalLevels is { } t) p.SetInt(Keys.TotalLevels, t); });
         game.Frames(1);
         var grid = game.One<LevelSelectionScript>();
         for (int i = 0; i < LevelSelectionScript.LevelCount; i++)
@@ -24,7 +25,7 @@ public class LevelSelectionTests
             var hit = game.Scene.Ui.HitTest(game.Scene.Ui.ScreenCenterOf(tile));
             Assert.True(Within(hit, locked ? grid.locks[i] : tile), $"level {i + 1}: the press lands on \"{hit?.Name}\"");
         }
-        Assert.Equal(totalLevels ?? 1, game.Engine.Prefs.GetInt("CurrentLevel"));
+        Assert.Equal(totalLevels ?? 1, game.Engine.Prefs.GetInt(Keys.CurrentLevel));
     }
 
     private static bool Within(Engine.SceneObject? hit, Engine.SceneObject target)
@@ -37,10 +38,10 @@ public class LevelSelectionTests
     [Fact]
     public void A_level_press_stores_it_asks_for_one_interstitial_and_loads_the_level_scene()
     {
-        var game = new GameHarness("LevelSelection", prefs: p => p.SetInt("totalLevels", 4));
+        var game = new GameHarness("LevelSelection", prefs: p => p.SetInt(Keys.TotalLevels, 4));
         game.Frames(1);
         game.Tap("Level 3");
-        Assert.Equal(3, game.Engine.Prefs.GetInt("CurrentLevel"));
+        Assert.Equal(3, game.Engine.Prefs.GetInt(Keys.CurrentLevel));
         for (int i = 0; i < 5 && game.Scene.Name == "LevelSelection"; i++) game.Frames(1);
         Assert.Equal("Level1", game.Scene.Name);
         Assert.Single(game.Log.Lines, l => l.Text == "Interstitial ad requested.");

@@ -31,14 +31,14 @@ public class MainMenuTests
         Assert.False(RateUsShown(game));
         RoundTrip(game);
         Assert.False(RateUsShown(game));
-        Assert.Equal(3, game.Engine.Prefs.GetInt("ShowRateDialog"));
+        Assert.Equal(3, game.Engine.Prefs.GetInt(Keys.ShowRateDialog));
         RoundTrip(game);
         Assert.True(RateUsShown(game)); // the third start
-        Assert.Equal(4, game.Engine.Prefs.GetInt("ShowRateDialog"));
+        Assert.Equal(4, game.Engine.Prefs.GetInt(Keys.ShowRateDialog));
         Assert.False(game.One<MainMenuScriptNew>().MainMenuButtons.ActiveSelf);
 
         game.Tap("Like");
-        Assert.Equal(1, game.Engine.Prefs.GetInt("AlreadyRated"));
+        Assert.Equal(1, game.Engine.Prefs.GetInt(Keys.AlreadyRated));
         Assert.False(RateUsShown(game));
         var platform = (HeadlessPlatform)game.Engine.Platform;
         Assert.Single(platform.OpenedUris, u => u.StartsWith("market://details?id=", StringComparison.Ordinal));
@@ -48,17 +48,17 @@ public class MainMenuTests
             RoundTrip(game);
             Assert.False(RateUsShown(game), $"start {start}");
         }
-        Assert.Equal(10, game.Engine.Prefs.GetInt("ShowRateDialog"));
+        Assert.Equal(10, game.Engine.Prefs.GetInt(Keys.ShowRateDialog));
     }
 
     [Fact]
     public void Later_only_postpones_rate_us_to_the_next_multiple_of_three()
     {
-        var game = new GameHarness("MainMenu 1", prefs: p => p.SetInt("ShowRateDialog", 3));
+        var game = new GameHarness("MainMenu 1", prefs: p => p.SetInt(Keys.ShowRateDialog, 3));
         game.Frames(1);
         game.Tap("Later");
         Assert.False(RateUsShown(game));
-        Assert.Equal(0, game.Engine.Prefs.GetInt("AlreadyRated"));
+        Assert.Equal(0, game.Engine.Prefs.GetInt(Keys.AlreadyRated));
         RoundTrip(game);
         RoundTrip(game);
         Assert.False(RateUsShown(game));
@@ -69,7 +69,7 @@ public class MainMenuTests
     [Fact]
     public void The_back_key_over_rate_us_asks_to_exit_and_stay_closes_both()
     {
-        var game = new GameHarness("MainMenu 1", prefs: p => p.SetInt("ShowRateDialog", 3));
+        var game = new GameHarness("MainMenu 1", prefs: p => p.SetInt(Keys.ShowRateDialog, 3));
         game.Frames(1);
         var menu = game.One<MainMenuScriptNew>();
         game.Engine.Input.SetKey(Key.Escape, true);
@@ -100,10 +100,10 @@ public class MainMenuTests
         game.Frames(1);
         game.Tap("Settings");
         game.Tap("Full Screen");
-        Assert.Equal(1, game.Engine.Prefs.GetInt(PlayerSettings.FullScreenKey));
+        Assert.Equal(1, game.Engine.Prefs.GetInt(Keys.FullScreen));
         Assert.Equal(SettingsMenu.FullScreenOn, game.Object("Full Screen").GetComponentInChildren<TextLabel>()!.Text);
         // F11 in the window writes the same choice while the panel is open; the caption follows.
-        game.Engine.Prefs.SetInt(PlayerSettings.FullScreenKey, 0);
+        game.Engine.Prefs.SetInt(Keys.FullScreen, 0);
         game.Frames(1);
         Assert.Equal(SettingsMenu.FullScreenOff, game.Object("Full Screen").GetComponentInChildren<TextLabel>()!.Text);
         game.Tap("Full Screen");
@@ -121,7 +121,7 @@ public class MainMenuTests
         game.Tap("Settings");
         Assert.Equal(SettingsMenu.FullScreenOn, game.Object("Full Screen").GetComponentInChildren<TextLabel>()!.Text);
         game.Tap("Full Screen");
-        Assert.Equal(0, game.Engine.Prefs.GetInt(PlayerSettings.FullScreenKey));
+        Assert.Equal(0, game.Engine.Prefs.GetInt(Keys.FullScreen));
         game.Tap("Settings Done");
         game.Tap("Resume");
         Assert.Equal(1f, game.Engine.Clock.TimeScale);

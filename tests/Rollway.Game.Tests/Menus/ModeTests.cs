@@ -1,5 +1,6 @@
 using Rollway.Engine.Physics;
 using Rollway.Game.Race;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Tests.Menus;
 
@@ -15,7 +16,7 @@ public class ModeTests
         var game = new GameHarness("MainMenu");
         game.Frames(1);
         game.Tap(button);
-        Assert.Equal(mode, game.Engine.Prefs.GetInt("SelectedMode"));
+        Assert.Equal(mode, game.Engine.Prefs.GetInt(Keys.SelectedMode));
         Assert.Equal("LevelSelection", game.Scene.Name);
         game.Frames(1);
         Assert.Equal(badge, game.Object("Mode").GetComponent<Engine.Ui.TextLabel>()!.Text);

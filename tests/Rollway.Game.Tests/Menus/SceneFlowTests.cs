@@ -34,7 +34,7 @@ public class SceneFlowTests
     [Fact]
     public void F_saves_a_numbered_screenshot_at_twice_the_screen_size()
     {
-        var game = new GameHarness("MainMenu 1", prefs: p => p.SetInt("ImageName", 4));
+        var game = new GameHarness("MainMenu 1", prefs: p => p.SetInt(Keys.ImageName, 4));
         game.Frames(1);
         game.Engine.Input.SetKey(Key.F, true);
         game.Frames(1);
@@ -42,7 +42,7 @@ public class SceneFlowTests
         game.Frames(3);
         var platform = (HeadlessPlatform)game.Engine.Platform;
         Assert.Equal(new[] { "Image5.png" }, platform.Captures);
-        Assert.Equal(5, game.Engine.Prefs.GetInt("ImageName"));
+        Assert.Equal(5, game.Engine.Prefs.GetInt(Keys.ImageName));
         Assert.Contains(game.Log.Lines, l => l.Text == "meknvlkefnvldknv");
     }
 

@@ -1,5 +1,6 @@
 using Rollway.Game.Menus;
 using Rollway.Game.Race;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Tests.Menus;
 
@@ -34,7 +35,8 @@ public class StarsTests
         var game = new GameHarness("LevelSelection");
         game.Frames(1);
         float taken = LevelTimes.ParSeconds(2) * parts;
-        StarClass.SetStars(game.One<LevelSelectionScript>(), 2, LevelTimes.Score(2, taken), LevelTimes.ThreeStars, LevelTimes.TwoStars, LevelTimes.OneStar);
+        var (three, two, one) = LevelTimes.StarScores(2);
+        StarClass.SetStars(game.One<LevelSelectionScript>(), 2, LevelTimes.Score(2, taken), three, two, one);
         Assert.Equal(stars, game.Engine.Prefs.GetInt("level2stars"));
     }
 
@@ -43,7 +45,7 @@ public class StarsTests
     {
         var game = new GameHarness("LevelSelection", prefs: p =>
         {
-            p.SetInt("totalLevels", 4);
+            p.SetInt(Keys.TotalLevels, 4);
             p.SetInt("level1stars", 3);
             p.SetInt("level2stars", 1);
         });

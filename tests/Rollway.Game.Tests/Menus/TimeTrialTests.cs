@@ -1,5 +1,6 @@
 using Rollway.Engine.Rendering;
 using Rollway.Game.Race;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Tests.Menus;
 
@@ -19,7 +20,7 @@ public class TimeTrialTests
     /// <summary>Level 1 chosen in time-trial mode, the clock set to <paramref name="seconds"/>, the objective's GO pressed.</summary>
     private static (GameHarness Game, TimeTrialScript Clock) Race(float seconds)
     {
-        var game = new GameHarness("Level1", 1, p => p.SetInt("SelectedMode", 2));
+        var game = new GameHarness("Level1", 1, p => p.SetInt(Keys.SelectedMode, 2));
         game.Frames(1);
         var clock = game.One<GameplayScript>().GameButtons[^1].GetComponent<TimeTrialScript>()!;
         clock.leveltime = seconds;
@@ -75,7 +76,7 @@ public class TimeTrialTests
     [Fact]
     public void A_race_finished_in_time_stops_the_clock_and_never_turns_into_a_game_over()
     {
-        var game = new GameHarness("Level1", 1, p => p.SetInt("SelectedMode", 2));
+        var game = new GameHarness("Level1", 1, p => p.SetInt(Keys.SelectedMode, 2));
         var gameplay = game.One<GameplayScript>();
         var clock = gameplay.GameButtons[^1].GetComponent<TimeTrialScript>()!;
         Assert.True(game.Autoplay(LevelTimes.TimeTrialSeconds(1)), "not finished in time");
@@ -91,7 +92,7 @@ public class TimeTrialTests
     [Fact]
     public void Free_mode_races_without_a_clock()
     {
-        var game = new GameHarness("Level1", 1, p => p.SetInt("SelectedMode", 1));
+        var game = new GameHarness("Level1", 1, p => p.SetInt(Keys.SelectedMode, 1));
         game.Frames(1);
         game.Tap("OK");
         Assert.Null(game.Scene.FindObjectOfType<TimeTrialScript>());

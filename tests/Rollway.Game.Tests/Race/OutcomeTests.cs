@@ -1,4 +1,5 @@
 using Rollway.Game.Race;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Tests.Race;
 
@@ -13,13 +14,13 @@ public class OutcomeTests
     {
         var play = new LevelPlay(level, p =>
         {
-            if (total is { } t) p.SetInt("totalLevels", t);
-            if (cash is { } c) p.SetInt("UserCash", c);
+            if (total is { } t) p.SetInt(Keys.TotalLevels, t);
+            if (cash is { } c) p.SetInt(Keys.UserCash, c);
         });
         play.PutBall(play.FinishPoint);
-        Assert.Equal(expectedCash, play.Engine.Prefs.GetInt("UserCash"));
+        Assert.Equal(expectedCash, play.Engine.Prefs.GetInt(Keys.UserCash));
         Assert.Equal(expectedTotal.HasValue, play.Engine.Prefs.HasKey("totalLevels"));
-        if (expectedTotal is { } e) Assert.Equal(e, play.Engine.Prefs.GetInt("totalLevels"));
+        if (expectedTotal is { } e) Assert.Equal(e, play.Engine.Prefs.GetInt(Keys.TotalLevels));
         Assert.Equal(new[] { level }, play.Engine.Run.Completed);
     }
 
@@ -40,7 +41,7 @@ public class OutcomeTests
         failFirst.Game.Seconds(8f);
         Assert.True(failFirst.Gameplay.GameFailDialog.ActiveSelf);
         Assert.False(failFirst.Gameplay.GameCompleteDialog.ActiveSelf);
-        Assert.Equal(0, failFirst.Engine.Prefs.GetInt("UserCash"));
+        Assert.Equal(0, failFirst.Engine.Prefs.GetInt(Keys.UserCash));
         Assert.Equal(1, failFirst.Game.Log.Lines.Count(l => l.Text == "Faillllllllllll"));
     }
 
@@ -80,12 +81,12 @@ public class OutcomeTests
     [InlineData(10, "MainMenu 1", 11)]
     public void Next_stores_the_following_level_before_it_loads(int level, string scene, int stored)
     {
-        var play = new LevelPlay(level, p => p.SetInt("totalLevels", 10));
+        var play = new LevelPlay(level, p => p.SetInt(Keys.TotalLevels, 10));
         play.Gameplay.GameCompleteDialog.SetActive(true);
         play.Game.Frames(1);
         play.Game.Tap("Next");
         play.Game.Frames(1);
         Assert.Equal(scene, play.Game.Scene.Name);
-        Assert.Equal(stored, play.Engine.Prefs.GetInt("CurrentLevel"));
+        Assert.Equal(stored, play.Engine.Prefs.GetInt(Keys.CurrentLevel));
     }
 }

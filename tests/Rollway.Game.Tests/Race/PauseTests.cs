@@ -1,4 +1,5 @@
 using Rollway.Engine;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Tests.Race;
 
@@ -39,11 +40,11 @@ public class PauseTests
         play.Game.Tap("Pause");
         if (Ads.AdCardOpen(play)) play.Game.Seconds(5f);
         play.Game.Tap("Tilt Option");
-        Assert.Equal(3, play.Engine.Prefs.GetInt("Controls"));
+        Assert.Equal(3, play.Engine.Prefs.GetInt(Keys.Controls));
         Assert.False(play.Game.Scene.Find("Steer Left")?.ActiveInHierarchy ?? false);
         play.Game.Tap("Buttons Option");
         play.Game.Tap("Steering Option");
-        Assert.Equal(1, play.Engine.Prefs.GetInt("Controls"));
+        Assert.Equal(1, play.Engine.Prefs.GetInt(Keys.Controls));
         Assert.True(play.Game.Object("Pause Dialog").Transform.Find("Pause Dialog Card") != null);
         play.Game.Tap("Resume");
         Assert.Null(play.Game.Scene.Find("Pause Dialog"));

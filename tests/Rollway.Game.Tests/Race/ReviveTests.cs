@@ -1,6 +1,7 @@
 using Rollway.Game.Cameras;
 using Rollway.Game.Kit;
 using Rollway.Game.Race;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Tests.Race;
 
@@ -50,7 +51,7 @@ public class ReviveTests
         Assert.True(play.Gameplay.GameButtons[0].ActiveSelf);
 
         play.PutBall(play.FinishPoint); // the finish is armed again
-        Assert.Equal(1000, play.Engine.Prefs.GetInt("UserCash"));
+        Assert.Equal(1000, play.Engine.Prefs.GetInt(Keys.UserCash));
     }
 
     [Fact]

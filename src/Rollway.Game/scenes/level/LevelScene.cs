@@ -4,6 +4,7 @@ using Rollway.Engine.Rendering;
 using Rollway.Engine.Ui;
 using Rollway.Game.Ads;
 using Rollway.Game.Cameras;
+using Rollway.Game.Content;
 using Rollway.Game.Course;
 using Rollway.Game.Kit;
 using Rollway.Game.Race;
@@ -25,7 +26,7 @@ public static class LevelScene
         SceneBasics.Sound(scene, "Jump", "jump");
         SceneBasics.Sound(scene, "KickSound", "kick");
         var choices = RaceChoices.Read(scene.Engine);
-        Look.Apply(scene, choices.Environment);
+        SceneBasics.Environment(scene, choices.Environment);
 
         var rig = PlayerRig.Build(scene, choices.Ball);
 
@@ -75,13 +76,15 @@ public static class LevelScene
 
         var parts = new CourseParts(wiring.CoinLabel);
         setUp.Cars = rig.Cars;
-        foreach (var level in LevelCatalog.All)
+        setUp.levelNo = choices.Level;
+        foreach (var level in Catalog.Levels)
         {
+            var description = Courses.For(level);
             var root = scene.CreateObject("Level " + level.Number);
-            var course = new CourseBuilder(scene, root, parts, level.Palette, level.Width);
+            var course = new CourseBuilder(scene, root, parts, description.Palette, description.Width);
             var start = scene.CreateObject("Start Position " + level.Number);
-            start.Transform.Position = course.Position + course.Forward * LevelDefinition.StartOffset;
-            level.Build(course);
+            start.Transform.Position = course.Position + course.Forward * CourseDescription.StartOffset;
+            description.Build(course);
             course.Build();
             setUp.levels.Add(root);
             setUp.CarsPos.Add(start);

@@ -3,6 +3,7 @@ using Rollway.Engine;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
 using Rollway.Game.Cameras;
+using Rollway.Game.Content;
 using Rollway.Game.Course;
 using Rollway.Game.Kit;
 using Rollway.Game.Race;

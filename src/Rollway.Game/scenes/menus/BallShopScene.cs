@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Ui;
+using Rollway.Game.Content;
 using Rollway.Game.Kit;
 using Rollway.Game.Menus;
 using Rollway.Game.Scenes.Level;
@@ -11,19 +12,17 @@ namespace Rollway.Game.Scenes.Menus;
 /// <summary>"BusSelection", the ball shop: the five balls turning on a stand, the wallet, buy and select, and the loading screen.</summary>
 public static class BallShopScene
 {
-    /// <summary>Prices of balls 2 to 5.</summary>
-    public static readonly int[] Prices = [1000, 2500, 5000, 10000];
-
     public static void Build(Scene scene)
     {
         var camera = SceneBasics.MainCamera(scene, new Vector3(0f, 1.0f, -4.6f), new Vector3(12f, 0f, 0f));
         camera.Owner.AddComponent<LookAtCamera>().Damping = 3f;
-        Look.Apply(scene, Look.Day);
+        SceneBasics.Environment(scene, Look.Day);
         SceneBasics.Common(scene);
 
         var shopObject = scene.CreateObject("Ball Shop");
         var shop = shopObject.AddComponent<BusSelectionScriptNew>();
-        shop.busPrices = Prices;
+        // The shop lists the prices of the balls after the first, which is owned from the start.
+        shop.busPrices = Catalog.Balls.Skip(1).Select(b => b.Price).ToArray();
         var loading = shopObject.AddComponent<LoadingScreen>();
         shop.loadingscreenscript = loading;
 
@@ -31,11 +30,11 @@ public static class BallShopScene
         spot.Transform.Position = new Vector3(0f, 0.35f, 0f);
         shop.ballpos = spot;
         Stand(scene);
-        var balls = new SceneObject[BallLook.Count];
-        for (int n = 1; n <= BallLook.Count; n++) balls[n - 1] = DisplayBall(scene, n);
+        var balls = new SceneObject[Catalog.Balls.Count];
+        for (int n = 1; n <= Catalog.Balls.Count; n++) balls[n - 1] = DisplayBall(scene, n);
         (shop.Bus5, shop.Bus6, shop.Bus7, shop.Bus8, shop.Bus9) = (balls[0], balls[1], balls[2], balls[3], balls[4]);
-        shop.ballTarget = new Transform[BallLook.Count];
-        for (int n = 1; n <= BallLook.Count; n++)
+        shop.ballTarget = new Transform[Catalog.Balls.Count];
+        for (int n = 1; n <= Catalog.Balls.Count; n++)
         {
             // Each ball gets its own point to look at, a little higher or lower, so browsing gently nods the view.
             var target = scene.CreateObject("Ball Target " + n);
@@ -55,7 +54,7 @@ public static class BallShopScene
         var plate = MenuScreen.Picture(canvas, "Caption Plate", new Vector2(0, 160), new Vector2(420, 112), Palette.Shade, 28f);
         var caption = canvas.AddComponent<ShopBallCaption>();
         caption.Shop = shop;
-        caption.Names = BallLook.Names;
+        caption.Names = Catalog.Balls.Select(b => b.Name).ToArray();
         caption.Label = UiFactory.Label(plate, "Ball Name", "", UiAnchor.Center, new Vector2(0, -24), new Vector2(400, 60), 48f, Palette.White);
         shop.BusPriceText = UiFactory.Label(plate, "Price", "", UiAnchor.Center, new Vector2(0, 30), new Vector2(400, 46), 38f, Palette.Gold);
 
@@ -97,7 +96,7 @@ public static class BallShopScene
     /// <summary>Ball <paramref name="n"/> as the shop shows it: shell, seat and core, turning about the vertical.</summary>
     private static SceneObject DisplayBall(Scene scene, int n)
     {
-        var look = BallLook.ForBall(n);
+        var look = Catalog.Ball(n).Look();
         var ball = scene.CreateObject("Display Ball " + n);
         // Tipped over, so a turn about its own z axis is a turn about the vertical.
         ball.Transform.EulerAngles = new Vector3(90f, 0f, 0f);

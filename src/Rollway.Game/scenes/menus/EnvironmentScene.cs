@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Ui;
+using Rollway.Game.Content;
 using Rollway.Game.Menus;
 using Rollway.Game.Scenes.Level;
 
@@ -18,10 +19,10 @@ public static class EnvironmentScene
         var canvas = UiFactory.Canvas(scene, "Environment Canvas");
         MenuScreen.Title(canvas, "Choose a world");
         canvas.AddComponent<BackKey>().Back = MenuScreen.Back(canvas, "Back", handler.BackButtonClicked);
-        for (int i = 0; i < Look.All.Count; i++)
+        foreach (var environment in Catalog.Environments)
         {
-            int index = i + 1;
-            Card(canvas, Look.All[i], new Vector2((i - 1) * 350, 40), () => handler.EnvironmentButtonClicked(index));
+            int number = environment.Number;
+            Card(canvas, environment.Look, new Vector2((number - 2) * 350, 40), () => handler.EnvironmentButtonClicked(number));
         }
     }
 

@@ -2,13 +2,14 @@ using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Ui;
 using Rollway.Game.Ads;
+using Rollway.Game.Content;
 using Rollway.Game.Kit;
 using Rollway.Game.Menus;
 using Rollway.Game.Scenes.Level;
 
 namespace Rollway.Game.Scenes.Menus;
 
-/// <summary>"LevelSelection": ten level tiles with their stars, a lock over each level not yet open, play and back.</summary>
+/// <summary>"LevelSelection": a tile for each level of the catalog with their stars, a lock over each level not yet open, play and back.</summary>
 public static class LevelSelectionScene
 {
     public const float TileSize = 170f;
@@ -38,8 +39,7 @@ public static class LevelSelectionScene
             var at = TileCentre(i);
             var tile = UiFactory.Button(tiles, "Level " + (i + 1), "", UiAnchor.Center, at, new Vector2(TileSize, TileSize), Palette.Action, () => grid.LevelButtonClicked(index));
             UiFactory.Label(tile.Owner, "Number", (i + 1).ToString(), UiAnchor.Center, new Vector2(0, -38), new Vector2(150, 80), 70f, Palette.White);
-            string name = i < LevelCatalog.All.Count ? LevelCatalog.All[i].Name : "";
-            UiFactory.Label(tile.Owner, "Name", name, UiAnchor.Center, new Vector2(0, 8), new Vector2(160, 30), 21f, Palette.Soft);
+            UiFactory.Label(tile.Owner, "Name", Catalog.Levels[i].Name, UiAnchor.Center, new Vector2(0, 8), new Vector2(160, 30), 21f, Palette.Soft);
             MenuScreen.Stars(tile.Owner, i + 1, UiAnchor.Bottom, new Vector2(0, -14), 34f);
 
             MenuScreen.LockCover(locks, "Lock " + (i + 1), i + 1, at, new Vector2(TileSize, TileSize), 76f);

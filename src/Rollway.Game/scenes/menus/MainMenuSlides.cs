@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Ui;
+using Rollway.Game.Content;
 using Rollway.Game.Scenes.Level;
 
 namespace Rollway.Game.Scenes.Menus;
@@ -32,7 +33,7 @@ public static class MainMenuSlides
         MenuScreen.Picture(picture, "Big Coin", new Vector2(-110, 0), new Vector2(170, 170), Palette.Gold, 0f, "coin");
         MenuScreen.Picture(picture, "Coin A", new Vector2(-190, -90), new Vector2(50, 50), Palette.Gold, 0f, "coin");
         MenuScreen.Picture(picture, "Coin B", new Vector2(-20, 90), new Vector2(40, 40), Palette.Gold, 0f, "coin");
-        UiFactory.Label(picture, "Reward", "+500 $", UiAnchor.Center, new Vector2(100, -20), new Vector2(240, 90), 72f, Palette.Gold);
+        UiFactory.Label(picture, "Reward", "+" + Catalog.Levels[0].Reward.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " $", UiAnchor.Center, new Vector2(100, -20), new Vector2(240, 90), 72f, Palette.Gold);
         UiFactory.Label(picture, "Per Level", "per level number", UiAnchor.Center, new Vector2(100, 40), new Vector2(240, 40), 28f, Palette.Soft);
         return slide;
     }
@@ -40,15 +41,15 @@ public static class MainMenuSlides
     public static SceneObject Balls(SceneObject card)
     {
         var (slide, picture) = Slide(card, "Slide Balls", "Five balls in the shop");
-        for (int n = 1; n <= BallLook.Count; n++)
+        for (int n = 1; n <= Catalog.Balls.Count; n++)
         {
-            var look = BallLook.ForBall(n);
+            var look = Catalog.Ball(n).Look();
             var at = new Vector2(-176 + (n - 1) * 88, 0);
             MenuScreen.Picture(picture, "Ball " + n, at, new Vector2(76, 76), look.Shell.Color.WithAlpha(1f), 0f, "circle");
             MenuScreen.Picture(picture, "Band " + n, at, new Vector2(76, 14), look.Shell.PatternColor.WithAlpha(1f), 6f);
             MenuScreen.Picture(picture, "Core " + n, at, new Vector2(22, 22), look.Core.Color, 0f, "circle");
         }
-        UiFactory.Label(picture, "Prices", "from " + BallShopScene.Prices[0].ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " $", UiAnchor.Center, new Vector2(0, 80), new Vector2(400, 44), 32f, Palette.Soft);
+        UiFactory.Label(picture, "Prices", "from " + Catalog.Balls[1].Price.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " $", UiAnchor.Center, new Vector2(0, 80), new Vector2(400, 44), 32f, Palette.Soft);
         return slide;
     }
 

@@ -3,7 +3,7 @@ using Rollway.Engine;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Ui;
 using Rollway.Game.Menus;
-using Rollway.Game.Scenes.Level;
+using Rollway.Game.Content;
 
 namespace Rollway.Game.Scenes.Menus;
 
@@ -15,7 +15,7 @@ public static class MenuScreen
     public static void Basics(Scene scene, Vector3 cameraPosition, Vector3 cameraEuler)
     {
         SceneBasics.MainCamera(scene, cameraPosition, cameraEuler);
-        Look.Apply(scene, Look.Day);
+        SceneBasics.Environment(scene, Look.Day);
         SceneBasics.Common(scene);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Ui;
+using Rollway.Game.Content;
 using Rollway.Game.Menus;
 using Rollway.Game.Scenes.Level;
 
@@ -13,8 +14,6 @@ namespace Rollway.Game.Scenes.Menus;
 /// </summary>
 public static class ModesScene
 {
-    public const int Entries = 10;
-
     public static void Build(Scene scene)
     {
         MenuScreen.Basics(scene, new Vector3(0, 1, -10), new Vector3(-12, 0, 0));
@@ -38,7 +37,7 @@ public static class ModesScene
         entries.GetComponent<UiRect>()!.Stretch();
         var locks = UiFactory.Group(canvas, "Level List Locks", UiAnchor.Center, Vector2.Zero, Vector2.Zero);
         locks.GetComponent<UiRect>()!.Stretch();
-        for (int i = 0; i < Entries; i++)
+        for (int i = 0; i < Catalog.Levels.Count; i++)
         {
             int index = i;
             var at = new Vector2((i % strip.PageSize - 2) * 160, 160);

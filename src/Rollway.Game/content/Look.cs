@@ -1,8 +1,7 @@
 using System.Numerics;
-using Rollway.Engine;
 using Rollway.Engine.Rendering;
 
-namespace Rollway.Game.Scenes.Level;
+namespace Rollway.Game.Content;
 
 /// <summary>An environment's look: sky, sun, ambient light and fog.</summary>
 public sealed record Look(string Name, Color SkyTop, Color SkyHorizon, Color SkyBottom, float Clouds,
@@ -22,19 +21,4 @@ public sealed record Look(string Name, Color SkyTop, Color SkyHorizon, Color Sky
         new(0.02f, 0.03f, 0.09f), new(0.08f, 0.1f, 0.22f), new(0.02f, 0.02f, 0.05f), 0.1f,
         new(60f, 160f, 0f), new(0.55f, 0.62f, 0.9f), 0.55f, new(0.16f, 0.18f, 0.3f),
         new(0.05f, 0.06f, 0.14f), 35f, 190f);
-
-    public static IReadOnlyList<Look> All { get; } = [Day, Sunset, Night];
-
-    public static void Apply(Scene scene, Look look)
-    {
-        SceneBasics.Sky(scene, look.SkyTop, look.SkyHorizon, look.SkyBottom, look.Clouds);
-        SceneBasics.Sun(scene, look.SunEuler, look.Sun, look.SunIntensity);
-        var settings = scene.Rendering.Settings;
-        settings.AmbientColor = look.Ambient;
-        settings.Fog = true;
-        settings.FogMode = FogMode.Linear;
-        settings.FogColor = look.Fog;
-        settings.FogStart = look.FogStart;
-        settings.FogEnd = look.FogEnd;
-    }
 }

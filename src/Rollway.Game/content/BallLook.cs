@@ -2,26 +2,11 @@ using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Rendering;
 
-namespace Rollway.Game.Scenes.Level;
+namespace Rollway.Game.Content;
 
 /// <summary>The materials of one selectable ball: its glass shell, the seat and the core inside.</summary>
-public sealed record BallLook(string Name, Material Shell, Material Seat, Material Core)
+public sealed record BallLook(Material Shell, Material Seat, Material Core)
 {
-    /// <summary>Selectable balls, numbered from 1 as the shop and "SelectedBus" count them.</summary>
-    public const int Count = 5;
-
-    public static readonly string[] Names = ["Classic", "Beach", "Chrome", "Football", "Neon"];
-
-    /// <summary>Ball <paramref name="number"/>; anything outside 1 to 5 (a damaged store) rolls the classic.</summary>
-    public static BallLook ForBall(int number) => number switch
-    {
-        2 => Beach(),
-        3 => Chrome(),
-        4 => Football(),
-        5 => Neon(),
-        _ => Classic(),
-    };
-
     /// <summary>Ball 1, the classic: glossy red with a white band.</summary>
     public static BallLook Classic()
     {
@@ -31,7 +16,7 @@ public sealed record BallLook(string Name, Material Shell, Material Seat, Materi
             PatternColor = new Color(1f, 1f, 1f, 0.85f),
             PatternScale = 1f,
         };
-        return new BallLook(Names[0], shell, new Material("Seat", new Color(0.95f, 0.95f, 0.98f)),
+        return new BallLook(shell, new Material("Seat", new Color(0.95f, 0.95f, 0.98f)),
             new Material("Core", new Color(1f, 0.85f, 0.2f)) { EmissionColor = new Color(0.4f, 0.3f, 0.05f) });
     }
 
@@ -44,7 +29,7 @@ public sealed record BallLook(string Name, Material Shell, Material Seat, Materi
             PatternColor = new Color(0.1f, 0.55f, 1f, 0.9f),
             PatternScale = 4f,
         };
-        return new BallLook(Names[1], shell, new Material("Seat", new Color(1f, 0.45f, 0.55f)),
+        return new BallLook(shell, new Material("Seat", new Color(1f, 0.45f, 0.55f)),
             new Material("Core", new Color(0.2f, 0.9f, 0.6f)) { EmissionColor = new Color(0.05f, 0.3f, 0.2f) });
     }
 
@@ -58,7 +43,7 @@ public sealed record BallLook(string Name, Material Shell, Material Seat, Materi
             PatternColor = new Color(0.62f, 0.66f, 0.74f, 0.9f),
             PatternScale = 2f,
         };
-        return new BallLook(Names[2], shell, new Material("Seat", new Color(0.3f, 0.32f, 0.38f)),
+        return new BallLook(shell, new Material("Seat", new Color(0.3f, 0.32f, 0.38f)),
             new Material("Core", new Color(0.3f, 0.6f, 1f)) { EmissionColor = new Color(0.2f, 0.45f, 1f) });
     }
 
@@ -71,7 +56,7 @@ public sealed record BallLook(string Name, Material Shell, Material Seat, Materi
             PatternColor = new Color(0.06f, 0.06f, 0.07f, 0.95f),
             PatternScale = 3f,
         };
-        return new BallLook(Names[3], shell, new Material("Seat", new Color(0.15f, 0.15f, 0.16f)),
+        return new BallLook(shell, new Material("Seat", new Color(0.15f, 0.15f, 0.16f)),
             new Material("Core", new Color(0.95f, 0.95f, 0.95f)));
     }
 
@@ -85,7 +70,7 @@ public sealed record BallLook(string Name, Material Shell, Material Seat, Materi
             PatternColor = new Color(0.2f, 1f, 0.9f),
             PatternScale = 4f,
         };
-        return new BallLook(Names[4], shell, new Material("Seat", new Color(0.1f, 0.1f, 0.16f)),
+        return new BallLook(shell, new Material("Seat", new Color(0.1f, 0.1f, 0.16f)),
             new Material("Core", new Color(1f, 0.2f, 0.85f)) { EmissionColor = new Color(0.9f, 0.1f, 0.75f) });
     }
 

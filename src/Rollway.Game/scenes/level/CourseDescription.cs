@@ -2,8 +2,8 @@ using Rollway.Game.Scenes.Course;
 
 namespace Rollway.Game.Scenes.Level;
 
-/// <summary>One race level: its number, name, look of the course and how its course is laid out.</summary>
-public sealed record LevelDefinition(int Number, string Name, CoursePalette Palette, float Width, Action<CourseBuilder> Build)
+/// <summary>How one race course looks and is laid out: its colours, its track width and the walk of pieces that builds it.</summary>
+public sealed record CourseDescription(CoursePalette Palette, float Width, Action<CourseBuilder> Build)
 {
     /// <summary>
     /// How far along the course the ball starts: inside the "Start" marker that every course places

@@ -1,0 +1,14 @@
+using Rollway.Game.Content;
+using Rollway.Game.Scenes.Level;
+
+namespace Rollway.Game.Scenes;
+
+/// <summary>The catalog checked against the scenes that build it: every level's course exists, and the rest of <see cref="CatalogCheck"/>.</summary>
+public static class ContentCheck
+{
+    /// <summary>The first problem of the game's own catalog as one line, or null.</summary>
+    public static string? FirstProblem() =>
+        // No mission routes are built yet, so a mission entry fails here until its route exists.
+        CatalogCheck.FirstProblem(Catalog.Levels, Catalog.Balls, Catalog.Environments, Catalog.Missions,
+            Courses.ByName.ContainsKey, static _ => false);
+}
