@@ -30,7 +30,7 @@ internal sealed class LevelSnapshot
         SharedLevelValues.ResetToProgramStart();
         PlacementAdService.Current = new PlacementAdService();
         var engine = new GameEngine(BuildList.Scenes, new EngineServices { Log = new MemoryLog() });
-        engine.Prefs.SetInt("CurrentLevel", level);
+        engine.Prefs.SetInt(Keys.CurrentLevel, level);
         engine.Start(engine.Scenes.Resolve("Level1"));
         var pilot = new GamePilot(true);
         var path = new List<CameraPose>();
