@@ -20,6 +20,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private readonly LitShader _lit = new();
     private readonly SkyShader _sky = new();
+    private readonly SkyCubes _skies = new();
     private readonly GpuMeshes _meshes = new();
     private readonly TextureBank _textures;
     private readonly FontBank _fonts;
@@ -59,7 +60,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var sun = rendering.Sun;
         var t = camera.Transform;
         var eye = t.Position;
-        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        float hidden = HiddenBeyond(settings);
+        // The far plane comes in to where the fog hides everything: depth precision goes where it shows.
+        Rlgl.SetClipPlanes(camera.NearClip, MathF.Max(camera.NearClip * 2f, MathF.Min(camera.FarClip, hidden)));
         Raylib.BeginMode3D(new Camera3D
         {
             Position = RaylibSpace.Point(eye),
@@ -75,7 +78,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             ? new Vector4((int)settings.FogMode + 1, settings.FogStart, settings.FogEnd, settings.FogDensity)
             : Vector4.Zero;
         _lit.Begin(lightDir, lightColor, RaylibSpace.Rgb(settings.AmbientColor), RaylibSpace.Point(eye), RaylibSpace.Rgb(settings.FogColor), fog);
-        int transparent = DrawOpaque(rendering, Frustum.Of(camera, aspect), eye);
+        int transparent = DrawOpaque(rendering, Frustum.Of(camera, aspect), eye, hidden);
         _lit.End();
         // The sky after solid things, at the far plane: the depth test spares every pixel they cover.
         if (camera.ClearWithSky && settings.Skybox != null) DrawSky(camera, settings, sun, aspect);
@@ -98,51 +101,48 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         var sky = settings.Skybox!;
         var t = camera.Transform;
-        float tanY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        var resolution = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        _sky.SetView(resolution, t.Right, t.Up, t.Forward, new Vector2(tanY * aspect, tanY));
-        _sky.SetSky(
+        var look = new SkyLook(
             SkyColor(sky, Sky.TopColor, DefaultTop),
             SkyColor(sky, Sky.HorizonColor, DefaultHorizon),
             SkyColor(sky, Sky.BottomColor, DefaultBottom),
-            sky.GetFloat(Sky.Rotation) * MathF.PI / 180f,
             sky.HasProperty(Sky.Clouds) ? sky.GetFloat(Sky.Clouds) : 0.5f,
+            RaylibSpace.Rgb(settings.FogColor),
+            settings.Fog ? 0.85f : 0f);
+        float tanY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        _sky.Draw(_skies.For(look), t.Right, t.Up, t.Forward, new Vector2(tanY * aspect, tanY),
+            sky.GetFloat(Sky.Rotation) * MathF.PI / 180f,
             sun != null ? -sun.Direction : Vector3.UnitY,
-            sun != null ? RaylibSpace.Rgb(sun.Color) * MathF.Min(sun.Intensity, 1.5f) : Vector3.Zero,
-            settings.Fog ? new Vector4(RaylibSpace.Rgb(settings.FogColor), 0.85f) : Vector4.Zero);
-        // A quad on the far plane in clip space: identity matrices for this one batch.
-        Rlgl.DrawRenderBatchActive();
-        var projection = Rlgl.GetMatrixProjection();
-        var modelView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.DisableDepthMask();
-        Raylib.BeginShaderMode(_sky.Shader);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.Vertex3f(-1f, -1f, 1f);
-        Rlgl.Vertex3f(1f, -1f, 1f);
-        Rlgl.Vertex3f(1f, 1f, 1f);
-        Rlgl.Vertex3f(-1f, 1f, 1f);
-        Rlgl.End();
-        Raylib.EndShaderMode();
-        Rlgl.EnableDepthMask();
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(modelView);
+            sun != null ? RaylibSpace.Rgb(sun.Color) * MathF.Min(sun.Intensity, 1.5f) : Vector3.Zero);
     }
 
     private static Vector3 SkyColor(EngineMaterial sky, string name, Vector3 fallback) =>
         sky.HasProperty(name) ? RaylibSpace.Rgb(sky.GetColor(name)) : fallback;
 
+    /// <summary>The distance past which the fog leaves nothing to see (all but 1/255 of it for the thinning kinds).</summary>
+    private static float HiddenBeyond(RenderSettings settings)
+    {
+        if (!settings.Fog) return float.PositiveInfinity;
+        const float Invisible = 5.54f; // ln 255
+        return settings.FogMode switch
+        {
+            FogMode.Linear => settings.FogEnd,
+            FogMode.Exponential => settings.FogDensity > 0f ? Invisible / settings.FogDensity : float.PositiveInfinity,
+            _ => settings.FogDensity > 0f ? MathF.Sqrt(Invisible) / settings.FogDensity : float.PositiveInfinity,
+        };
+    }
+
     /// <summary>Draws the solid renderers in view and queues the see-through ones; returns how many were queued.</summary>
-    private int DrawOpaque(SceneRendering rendering, Frustum frustum, Vector3 eye)
+    private int DrawOpaque(SceneRendering rendering, Frustum frustum, Vector3 eye, float hiddenBeyond)
     {
         int transparent = 0;
+        float hiddenSquared = hiddenBeyond * hiddenBeyond;
         foreach (var r in rendering.Renderers.AsSpan())
         {
             if (r.Mesh == null) continue;
             var bounds = r.WorldBounds;
-            if (!frustum.Intersects(bounds))
+            // Nothing of it is nearer than where the fog hides everything: it would draw as fog over fog.
+            var nearest = Vector3.Clamp(eye, bounds.Min, bounds.Max);
+            if (Vector3.DistanceSquared(nearest, eye) > hiddenSquared || !frustum.Intersects(bounds))
             {
                 Culled++;
                 continue;
@@ -293,5 +293,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _meshes.Dispose();
         _lit.Dispose();
         _sky.Dispose();
+        _skies.Dispose();
     }
 }
