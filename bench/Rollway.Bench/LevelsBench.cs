@@ -51,7 +51,8 @@ public static class LevelsBench
 
     private readonly record struct Result(bool Finished, double SimSeconds, int GameOvers, int Falls, double Speed, double BytesPerFrame, int Colliders);
 
-    private static GameEngine NewGame(int level, out MemoryLog log)
+    /// <summary>A fresh game in the level scene, playing <paramref name="level"/>.</summary>
+    internal static GameEngine NewGame(int level, out MemoryLog log)
     {
         SharedLevelValues.ResetToProgramStart();
         PlacementAdService.Current = new PlacementAdService();

@@ -10,6 +10,8 @@ public static class Program
         ["menus"] = MenusBench.Run,
         ["levels"] = LevelsBench.Run,
         ["bare"] = BareBench.Run,
+        ["human"] = HumanBench.Run,
+        [HumanBench.WorkerName] = HumanBench.Worker,
     };
 
     public static int Main(string[] args)

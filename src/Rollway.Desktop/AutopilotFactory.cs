@@ -1,3 +1,4 @@
+using Rollway.Desktop.CommandLine;
 using Rollway.Engine;
 using Rollway.Game.Autopilot;
 
@@ -6,18 +7,21 @@ namespace Rollway.Desktop;
 /// <summary>Where --autoplay finds its autopilot.</summary>
 public static class AutopilotFactory
 {
-    /// <summary>Started in the level scene it plays that level only; started anywhere else it walks the menus and plays on.</summary>
-    public static IAutopilot Create(GameEngine engine) => new GameAutopilot(engine.Scene.Name == "Level1");
+    /// <summary>
+    /// Started in the level scene it plays that level only; started anywhere else it walks the menus and plays on.
+    /// --pilot human races with a person's hands, drawn from --seed.
+    /// </summary>
+    public static IAutopilot Create(GameEngine engine, Options options) =>
+        new GameAutopilot(new GamePilot(engine.Scene.Name == "Level1", options.Pilot == "human" ? RacePilot.Human(options.Seed) : new RacePilot()));
 
-    private sealed class GameAutopilot(bool singleLevel) : IAutopilot
+    private sealed class GameAutopilot(GamePilot pilot) : IAutopilot
     {
-        private readonly GamePilot _pilot = new(singleLevel);
         private GameEngine? _engine;
 
-        public bool Finished => _pilot.Done;
+        public bool Finished => pilot.Done;
 
         public void Attach(GameEngine engine) => _engine = engine;
 
-        public void Update() => _pilot.BeforeFrame(_engine!);
+        public void Update() => pilot.BeforeFrame(_engine!);
     }
 }

@@ -12,7 +12,7 @@ namespace Rollway.Desktop;
 public static class HostApp
 {
     /// <summary>Runs the game; returns the exit status (0 normal stop, 1 crash, 2 bad command line).</summary>
-    public static int Run(string[] args, IReadOnlyList<SceneEntry> buildList, Func<GameEngine, IAutopilot?> autopilot,
+    public static int Run(string[] args, IReadOnlyList<SceneEntry> buildList, Func<GameEngine, Options, IAutopilot?> autopilot,
         TextWriter stdout, TextWriter stderr)
     {
         if (!OptionsParser.TryParse(args, out var options, out var error))
@@ -89,19 +89,19 @@ public static class HostApp
         : RuntimePlatform.LinuxPlayer;
 
     /// <summary>Stores --level and starts the first scene, then attaches the autopilot.</summary>
-    internal static IAutopilot? Start(GameEngine engine, Options options, SceneEntry entry, Func<GameEngine, IAutopilot?> autopilot)
+    internal static IAutopilot? Start(GameEngine engine, Options options, SceneEntry entry, Func<GameEngine, Options, IAutopilot?> autopilot)
     {
         if (options.Level is { } level) engine.Prefs.SetInt(Keys.CurrentLevel, level);
         engine.Start(entry);
         if (!options.Autoplay) return null;
-        var pilot = autopilot(engine);
+        var pilot = autopilot(engine, options);
         if (pilot == null) engine.Log.Info("--autoplay: no autopilot is built in yet; nothing drives the game.");
         pilot?.Attach(engine);
         return pilot;
     }
 
     private static (GameEngine, RunMeter) RunHeadless(Options options, RunServices services, IReadOnlyList<SceneEntry> buildList,
-        SceneEntry entry, Func<GameEngine, IAutopilot?> autopilot)
+        SceneEntry entry, Func<GameEngine, Options, IAutopilot?> autopilot)
     {
         var engine = new GameEngine(buildList, new EngineServices
         {

@@ -81,14 +81,14 @@ internal sealed class WindowRun : IDisposable
     }
 
     public static (GameEngine, RunMeter) Run(Options options, RunServices services, IReadOnlyList<SceneEntry> buildList,
-        SceneEntry entry, Func<GameEngine, IAutopilot?> autopilot)
+        SceneEntry entry, Func<GameEngine, Options, IAutopilot?> autopilot)
     {
         using var run = new WindowRun(options, services, buildList);
         run.Loop(entry, autopilot);
         return (run._engine, run._meter);
     }
 
-    private void Loop(SceneEntry entry, Func<GameEngine, IAutopilot?> autopilot)
+    private void Loop(SceneEntry entry, Func<GameEngine, Options, IAutopilot?> autopilot)
     {
         _pilot = HostApp.Start(_engine, _options, entry, autopilot);
         try

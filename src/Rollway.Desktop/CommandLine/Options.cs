@@ -11,6 +11,10 @@ public sealed record Options
     /// <summary>Stored under "CurrentLevel" before the first scene starts.</summary>
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>Which autopilot --autoplay uses: "bot" (perfect hands) or "human" (a careful, imperfect player).</summary>
+    public string Pilot { get; init; } = "bot";
+    /// <summary>Draws the human pilot's habits; the same seed plays the same run.</summary>
+    public int Seed { get; init; } = 1;
     public int? Frames { get; init; }
     /// <summary>Stop after this many seconds of simulated time (frame time before the time scale, so a pause still counts).</summary>
     public double? MaxSeconds { get; init; }

@@ -22,6 +22,8 @@ public static class OptionsParser
           --scene NAME|INDEX  start in this scene instead of the first of the build list
           --level N           store N (1 to {LevelCount}) under "CurrentLevel" before the first scene starts
           --autoplay          the autopilot plays through the on-screen controls
+          --pilot bot|human   the autopilot: perfect hands (default) or a careful, imperfect player
+          --seed N            draws the human pilot's habits (0 or more, default 1)
           --frames N          stop after N frames
           --max-seconds S     stop after S seconds of simulated time
           --screenshot FILE   save the last frame as PNG (window runs)
@@ -37,11 +39,11 @@ public static class OptionsParser
         """;
 
     private const string Choices =
-        "--headless, --fps N, --scene NAME|INDEX, --level N, --autoplay, --frames N, --max-seconds S, " +
+        "--headless, --fps N, --scene NAME|INDEX, --level N, --autoplay, --pilot bot|human, --seed N, --frames N, --max-seconds S, " +
         "--screenshot FILE, --uncapped, --window WxH, --data-dir DIR, --report, --list, --help";
 
     private static readonly string[] Flags = ["--headless", "--autoplay", "--uncapped", "--report", "--list", "--help"];
-    private static readonly string[] Valued = ["--fps", "--scene", "--level", "--frames", "--max-seconds", "--screenshot", "--window", "--data-dir"];
+    private static readonly string[] Valued = ["--fps", "--scene", "--level", "--pilot", "--seed", "--frames", "--max-seconds", "--screenshot", "--window", "--data-dir"];
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> is one line for the user.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out Options options, out string error)
@@ -121,6 +123,12 @@ public static class OptionsParser
             case "--level" when Int(value, 1, LevelCount) is { } level:
                 options = options with { Level = level };
                 return true;
+            case "--pilot" when value is "bot" or "human":
+                options = options with { Pilot = value };
+                return true;
+            case "--seed" when Int(value, 0, int.MaxValue) is { } seed:
+                options = options with { Seed = seed };
+                return true;
             case "--frames" when Int(value, 1, int.MaxValue) is { } frames:
                 options = options with { Frames = frames };
                 return true;
@@ -161,6 +169,8 @@ public static class OptionsParser
     {
         "--fps" => $"a whole number from {MinFps} to 1000",
         "--level" => $"a level number from 1 to {LevelCount}",
+        "--pilot" => "bot or human",
+        "--seed" => "a whole number, 0 or more",
         "--frames" => "a whole number of frames, 1 or more",
         "--max-seconds" => "a number of seconds above 0",
         "--scene" => "a scene name or build index",

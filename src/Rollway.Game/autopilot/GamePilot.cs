@@ -8,16 +8,17 @@ namespace Rollway.Game.Autopilot;
 /// The whole game's autopilot: in the level scene a <see cref="RacePilot"/> races and, once the
 /// completion panel is open, Next goes on to the following level; everywhere else a
 /// <see cref="MenuPilot"/> walks the menus back into the race. Everything goes through on-screen controls.
+/// A human race pilot that gives a run up ends the run there.
 /// </summary>
-public sealed class GamePilot(bool singleLevel = false)
+public sealed class GamePilot(bool singleLevel = false, RacePilot? race = null)
 {
     private const int NextDelayFrames = 30;
 
-    private readonly RacePilot _race = new();
+    private readonly RacePilot _race = race ?? new RacePilot();
     private readonly MenuPilot _menus = new();
     private int _nextWait = NextDelayFrames;
 
-    /// <summary>With a single level: true once its completion panel is open (the run can stop).</summary>
+    /// <summary>With a single level: true once its completion panel is open (the run can stop); always once the race pilot gave up.</summary>
     public bool Done { get; private set; }
 
     /// <summary>Presses what a player would press this frame. Call before each frame.</summary>
@@ -29,6 +30,11 @@ public sealed class GamePilot(bool singleLevel = false)
             return;
         }
         _race.BeforeFrame(engine);
+        if (_race.GaveUp)
+        {
+            Done = true;
+            return;
+        }
         if (!_race.Finished)
         {
             _nextWait = NextDelayFrames;

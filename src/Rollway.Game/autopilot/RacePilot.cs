@@ -9,10 +9,19 @@ namespace Rollway.Game.Autopilot;
 /// <summary>
 /// Plays the current race level through the on-screen controls only: it presses the objective OK,
 /// holds throttle, steering and view buttons to follow the level's guide path, and uses the revive
-/// or the last-checkpoint button when it must. It reads the scene to decide, and never moves the ball.
+/// or the last-checkpoint button when it must. It decides from what a player sees (the ball, the
+/// track, the hazards where they stand on screen) and never moves the ball. Its hands are perfect by
+/// default; <see cref="Human"/> gives it a person's hands and care.
 /// </summary>
 public sealed class RacePilot
 {
+    /// <summary>The revives a human pilot takes before it gives the run up.</summary>
+    public const int HumanRevives = 3;
+    /// <summary>How far a hazard can be and still be watched, as a player sees it on screen.</summary>
+    private const float ViewRadius = 40f;
+    /// <summary>The delay a human pilot reckons its hands have, whatever they really have.</summary>
+    private const float ReckonedReaction = 0.2f;
+
     private const float LookAhead = 5f;
     private const float SteerDeadZone = 0.22f;
     private const float ViewTolerance = 5f;
@@ -35,6 +44,12 @@ public sealed class RacePilot
     private const float TimingSlack = 0.04f;
     private const float TimingSlackPerUnit = 0.012f;
 
+    private readonly HumanHands _hands;
+    private readonly int? _maxRevives;
+    private readonly float _slack;
+    private readonly float _slackPerUnit;
+    private readonly float _startLag;
+    private int _revives;
     private readonly Finger _throttle = new(1);
     private readonly Finger _steer = new(2);
     private readonly Finger _view = new(3);
@@ -54,17 +69,46 @@ public sealed class RacePilot
     private SceneObject? _objective;
     private SceneObject? _noVideo;
     private readonly List<HazardTiming> _hazards = new();
+    private readonly List<HazardWatch> _watches = new();
     private readonly Dictionary<string, SceneObject> _controls = new();
+
+    /// <summary>The default pilot: perfect hands, tight timing, every revive the game offers.</summary>
+    public RacePilot()
+        : this(HumanHands.Perfect(), maxRevives: null, slack: TimingSlack, slackPerUnit: TimingSlackPerUnit, startLag: StartLag)
+    {
+    }
+
+    private RacePilot(HumanHands hands, int? maxRevives, float slack, float slackPerUnit, float startLag)
+    {
+        _hands = hands;
+        _maxRevives = maxRevives;
+        _slack = slack;
+        _slackPerUnit = slackPerUnit;
+        _startLag = startLag;
+    }
+
+    /// <summary>
+    /// A careful but imperfect player, drawn from <paramref name="seed"/>: <see cref="HumanHands"/> (reaction,
+    /// aim, eased throttle), wider timing margins for its own slowness, and <see cref="HumanRevives"/> revives.
+    /// </summary>
+    public static RacePilot Human(int seed) =>
+        new(new HumanHands(seed), HumanRevives, slack: 0.12f, slackPerUnit: 0.02f, startLag: StartLag + ReckonedReaction);
 
     /// <summary>True once the completion panel is open.</summary>
     public bool Finished { get; private set; }
+
+    /// <summary>True once the run failed with no revive left to take (human pilots only); the pilot then stops.</summary>
+    public bool GaveUp { get; private set; }
+
+    /// <summary>Revives taken in this level.</summary>
+    public int Revives => _revives;
 
     /// <summary>Looks at the scene and presses what a player would press this frame. Call before each frame.</summary>
     public void BeforeFrame(GameEngine engine)
     {
         var scene = engine.Scene;
         if (scene != _scene) Reset(scene, engine);
-        if (scene.Name != "Level1") return;
+        if (scene.Name != "Level1" || GaveUp) return;
         var gameplay = _gameplay ??= scene.FindObjectOfType<GameplayScript>();
         if (gameplay == null) return;
 
@@ -91,8 +135,14 @@ public sealed class RacePilot
         if (gameplay.GameFailDialog.ActiveInHierarchy)
         {
             LiftAll(engine);
+            if (_revives >= _maxRevives)
+            {
+                GaveUp = true;
+                return;
+            }
             var fail = gameplay.GameFailDialog;
             var revive = fail.Transform.Find("Game Fail Dialog Card/Revive")!.Owner;
+            if (revive.ActiveInHierarchy) _revives++;
             TapAndWait(engine, revive.ActiveInHierarchy ? revive : fail.Transform.Find("Game Fail Dialog Card/Restart")!.Owner);
             return;
         }
@@ -120,6 +170,10 @@ public sealed class RacePilot
         _objective = null;
         _noVideo = null;
         _hazards.Clear();
+        _watches.Clear();
+        _revives = 0;
+        GaveUp = false;
+        _hands.Forget();
         _throttle.Forget();
         _steer.Forget();
         _view.Forget();
@@ -144,6 +198,7 @@ public sealed class RacePilot
             _waitingSince = -1;
         }
         _lastBall = p;
+        Watch(p, engine.Clock.Time);
 
         _pathIndex = Vector3.Distance(points[Math.Min(_pathIndex, points.Count - 1)].Position, p) > 8f
             ? path.Nearest(p, 0, points.Count)
@@ -208,18 +263,22 @@ public sealed class RacePilot
         toTarget.Y = 0f;
         float distance = toTarget.Length();
         var direction = distance > 1e-3f ? toTarget / distance : Flat(camera.Transform.Forward);
-        var wantedV = direction * speed;
+        var aimed = _hands.Aim(new Vector2(direction.X, direction.Z));
+        var wantedV = new Vector3(aimed.X, 0f, aimed.Y) * speed;
         var push = (wantedV - flatV) * 0.5f;
         var right = Flat(camera.Transform.Right);
         var forward = Flat(camera.Transform.Forward);
-        float h = Vector3.Dot(push, right);
-        float f = Vector3.Dot(push, forward);
+        // Decided now, done by the hands: at once for perfect hands, a reaction later (and eased back in) for a person's.
+        var wantedHands = new HandInput(
+            Vector3.Dot(push, right) > SteerDeadZone ? 1f : Vector3.Dot(push, right) < -SteerDeadZone ? -1f : 0f,
+            Vector3.Dot(push, forward) > 0.15f ? 1f : Vector3.Dot(push, forward) < -0.6f ? -1f : 0f);
+        var hands = _hands.Apply(wantedHands, engine.Clock.DeltaTime);
 
-        SceneObject? steer = h > SteerDeadZone ? Control(scene, "Steer Right") : h < -SteerDeadZone ? Control(scene, "Steer Left") : null;
+        SceneObject? steer = hands.Steer > 0.5f ? Control(scene, "Steer Right") : hands.Steer < -0.5f ? Control(scene, "Steer Left") : null;
         if (steer != _steer.Holding && _steer.Holding != null) _repressThrottle = true;
         _steer.Hold(engine, steer);
 
-        SceneObject? throttle = f > 0.15f ? Control(scene, "Throttle") : f < -0.6f ? Control(scene, "Brake") : null;
+        SceneObject? throttle = hands.Throttle > 0.5f ? Control(scene, "Throttle") : hands.Throttle < -0.5f ? Control(scene, "Brake") : null;
         if (_repressThrottle && throttle != null && _throttle.Holding == throttle)
         {
             // Letting go of a steering button brakes the ball; pressing the throttle again releases the brake.
@@ -237,10 +296,22 @@ public sealed class RacePilot
         if (_path != null && _path.Owner.ActiveInHierarchy) return _path;
         _path = scene.FindObjectOfType<GuidePath>();
         _hazards.Clear();
+        _watches.Clear();
         _passedHold = -1;
         _waitingSince = -1;
         if (_path != null) scene.FindObjectsOfType(_hazards);
+        foreach (var hazard in _hazards) _watches.Add(new HazardWatch(hazard));
         return _path;
+    }
+
+    /// <summary>Looks at the hazards in view; one out of view is forgotten until it is seen again.</summary>
+    private void Watch(Vector3 ball, double now)
+    {
+        foreach (var watch in _watches)
+        {
+            if (Vector3.DistanceSquared(watch.Hazard.Transform.Position, ball) < ViewRadius * ViewRadius) watch.See(now);
+            else watch.Forget();
+        }
     }
 
     /// <summary>The first hold at or a little ahead of the ball that it has not yet been cleared to pass.</summary>
@@ -259,13 +330,13 @@ public sealed class RacePilot
     /// </summary>
     private bool WayClear(List<GuidePoint> points, int hold, Vector3 p, float speed)
     {
-        if (_hazards.Count == 0) return true;
+        if (_watches.Count == 0) return true;
         int i = Math.Max(hold, _pathIndex);
         int stop = NextHoldAfter(points, hold);
         var q = p;
         float v = speed;
         float travelled = 0f;
-        float lag = speed < 1f ? StartLag : 0f;
+        float lag = speed < 1f ? _startLag : _startLag - StartLag;
         for (float t = ForecastStep; t <= ForecastSeconds; t += ForecastStep)
         {
             float cap = points[Math.Min(i, points.Count - 1)].Speed;
@@ -289,13 +360,14 @@ public sealed class RacePilot
             // Past the next hold (or stopped short of it) the ball waits and is decided again there.
             if (i >= points.Count || travelled > ForecastDistance || (stop >= 0 && (i > stop || (v < 0.05f && t > 1f)))) return true;
             // The ball keeps the forecast only roughly: the further it has rolled, the wider the moment it may pass.
-            float slack = TimingSlack + TimingSlackPerUnit * travelled;
-            foreach (var hazard in _hazards)
+            float slack = _slack + _slackPerUnit * travelled;
+            foreach (var watch in _watches)
             {
+                var hazard = watch.Hazard;
                 float near = hazard.Extent + BallRadius + Margin;
                 if (Vector3.DistanceSquared(hazard.Transform.Position, q) > near * near) continue;
                 for (int k = -2; k <= 2; k++)
-                    if (!hazard.ClearOf(q, BallRadius + Margin, MathF.Max(0f, t + slack * k * 0.5f))) return false;
+                    if (!watch.ClearOf(q, BallRadius + Margin, MathF.Max(0f, t + slack * k * 0.5f))) return false;
             }
         }
         return true;
@@ -350,6 +422,7 @@ public sealed class RacePilot
 
     private void LiftAll(GameEngine engine)
     {
+        _hands.Forget(); // back at the controls, a person reacts and eases in afresh
         _throttle.Lift(engine);
         _steer.Lift(engine);
         _view.Lift(engine);

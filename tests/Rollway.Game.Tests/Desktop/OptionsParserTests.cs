@@ -25,11 +25,11 @@ public class OptionsParserTests
     [Fact]
     public void Every_option_of_the_contract_is_read()
     {
-        var o = Parse("--headless", "--fps", "30", "--scene", "MainMenu 1", "--level", "3", "--autoplay", "--frames", "600",
+        var o = Parse("--headless", "--fps", "30", "--scene", "MainMenu 1", "--level", "3", "--autoplay", "--pilot", "human", "--seed", "7", "--frames", "600",
             "--max-seconds", "12.5", "--screenshot", "/tmp/shot.PNG", "--uncapped", "--window", "800x600", "--data-dir", "/tmp/roll", "--report", "--list", "--help");
         Assert.Equal(new Options
         {
-            Headless = true, Fps = 30, Scene = "MainMenu 1", Level = 3, Autoplay = true, Frames = 600, MaxSeconds = 12.5,
+            Headless = true, Fps = 30, Scene = "MainMenu 1", Level = 3, Autoplay = true, Pilot = "human", Seed = 7, Frames = 600, MaxSeconds = 12.5,
             Screenshot = "/tmp/shot.PNG", Uncapped = true, Window = (800, 600), DataDir = "/tmp/roll", Report = true, List = true, Help = true,
         }, o);
     }
@@ -58,6 +58,8 @@ public class OptionsParserTests
     [InlineData("--window needs a size as WIDTHxHEIGHT, at least 320x180 (such as 1280x720), not \"1280\"", "--window", "1280")]
     [InlineData("--window needs a size as WIDTHxHEIGHT, at least 320x180 (such as 1280x720), not \"200x100\"", "--window", "200x100")]
     [InlineData("--window needs a size as WIDTHxHEIGHT", "--window", "x720")]
+    [InlineData("--pilot needs bot or human, not \"robot\"", "--pilot", "robot")]
+    [InlineData("--seed needs a whole number, 0 or more, not \"-3\"", "--seed", "-3")]
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--frames is given more than once", "--frames", "1", "--frames", "2")]
     public void A_bad_command_line_gets_one_line_naming_the_problem(string expected, params string[] args)
@@ -82,7 +84,7 @@ public class OptionsParserTests
     [Fact]
     public void The_usage_names_every_option()
     {
-        foreach (var option in new[] { "--headless", "--fps", "--scene", "--level", "--autoplay", "--frames", "--max-seconds", "--screenshot", "--uncapped", "--data-dir", "--report", "--list", "--help" })
+        foreach (var option in new[] { "--headless", "--fps", "--scene", "--level", "--autoplay", "--pilot", "--seed", "--frames", "--max-seconds", "--screenshot", "--uncapped", "--data-dir", "--report", "--list", "--help" })
             Assert.Contains(option, OptionsParser.Usage);
     }
 }

@@ -216,6 +216,7 @@ public sealed class CourseParts
         hint.From = twoArmed ? new Vector3(-arm, 0f, 0f) : Vector3.Zero;
         hint.To = new Vector3(arm, 0f, 0f);
         hint.Reach = 0.3f;
+        hint.Spins = true;
 
         var level = scene.CreateObject("Level Frame", sweeper);
         level.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
