@@ -132,6 +132,13 @@ internal sealed class BodyRegistry
                 rb.PendingImpulse = Vector3.Zero;
                 jb.ApplyImpulse(ToJitter(impulse));
             }
+            if (rb.PendingTorque != Vector3.Zero)
+            {
+                // Jitter2 takes the world inverse inertia; the turn it gives is the torque's impulse through it.
+                var angular = JVector.Transform(ToJitter(rb.PendingTorque * dt), jb.Data.InverseInertiaWorld);
+                rb.PendingTorque = Vector3.Zero;
+                jb.AngularVelocity += angular;
+            }
             rb.StepStartVelocity = ToEngine(jb.Velocity);
         }
     }
@@ -295,6 +302,7 @@ internal sealed class BodyRegistry
         jb.Tag = rb;
         jb.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         jb.AffectedByGravity = rb.UseGravity;
+        if (rb.FreezeRotation) jb.AllowedMotion = MotionAxes.Linear;
         jb.DeactivationThreshold = SleepThreshold;
         rb.Jitter = jb;
         rb.DampingDirty = true;

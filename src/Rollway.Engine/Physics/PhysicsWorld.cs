@@ -23,6 +23,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly ContactTracker _contacts;
     private readonly List<IDynamicTreeProxy> _found = new();
     private int _queryStamp;
+    private readonly DynamicTree.RayCastFilterPre _skipIgnored;
+    private Jitter2.Dynamics.RigidBody? _ignored;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -35,6 +37,7 @@ public sealed class PhysicsWorld : IDisposable
         _contacts = new ContactTracker(scene, _world, _triggers);
         Registry = new BodyRegistry(_world, _triggers, _contacts);
         _contacts.Attach(Registry);
+        _skipIgnored = proxy => proxy is not RigidBodyShape shape || shape.RigidBody != _ignored;
     }
 
     /// <summary>
@@ -136,9 +139,11 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Casts a ray and reports the first collider it meets within <paramref name="maxDistance"/>; triggers
-    /// count unless <paramref name="includeTriggers"/> is false.
+    /// count unless <paramref name="includeTriggers"/> is false. The colliders that <paramref name="ignore"/>
+    /// carries are passed through (a wheel's ray from under its own vehicle).
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool includeTriggers = true)
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        bool includeTriggers = true, RigidBody? ignore = null)
     {
         hit = default;
         if (!(direction.LengthSquared() > 1e-12f) || !float.IsFinite(direction.X + direction.Y + direction.Z))
@@ -154,7 +159,9 @@ public sealed class PhysicsWorld : IDisposable
         // Jitter2 takes an open-ended ray as float.MaxValue, not infinity.
         float bestDistance = MathF.Min(maxDistance, float.MaxValue);
         var bestNormal = Vector3.Zero;
-        if (_world.DynamicTree.RayCast(from, along, bestDistance, null, null, out var proxy, out var normal, out float lambda)
+        _ignored = ignore?.Jitter;
+        var skip = _ignored != null ? _skipIgnored : null;
+        if (_world.DynamicTree.RayCast(from, along, bestDistance, skip, null, out var proxy, out var normal, out float lambda)
             && proxy is RigidBodyShape shape && Registry.ColliderOf(shape.ShapeId) is { } solid)
         {
             best = solid;

@@ -21,6 +21,7 @@ public sealed class RigidBody : Component
     private float _angularDrag = 0.05f;
     private bool _useGravity = true;
     private bool _isKinematic;
+    private bool _freezeRotation;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
 
@@ -74,6 +75,7 @@ public sealed class RigidBody : Component
             _isKinematic = value;
             PendingForce = Vector3.Zero;
             PendingImpulse = Vector3.Zero;
+            PendingTorque = Vector3.Zero;
             KinematicMoved = false;
             _velocity = Vector3.Zero;
             _angularVelocity = Vector3.Zero;
@@ -81,6 +83,20 @@ public sealed class RigidBody : Component
             Jitter.MotionType = value ? Jitter2.Dynamics.MotionType.Kinematic : Jitter2.Dynamics.MotionType.Dynamic;
             Jitter.Velocity = Jitter2.LinearMath.JVector.Zero;
             Jitter.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+        }
+    }
+
+    /// <summary>
+    /// A body with frozen rotation only moves, never turns under forces or contacts (an upright walker);
+    /// code may still turn its transform. Default false.
+    /// </summary>
+    public bool FreezeRotation
+    {
+        get => _freezeRotation;
+        set
+        {
+            _freezeRotation = value;
+            if (Jitter != null) Jitter.AllowedMotion = value ? Jitter2.Dynamics.MotionAxes.Linear : Jitter2.Dynamics.MotionAxes.All;
         }
     }
 
@@ -132,6 +148,31 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>
+    /// Adds a force acting at a world point: through the centre of mass it pushes, off it it also turns
+    /// the body (a wheel's grip, a spring under one corner). It acts at the next physics step; kinematic
+    /// bodies ignore it.
+    /// </summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 position)
+    {
+        if (!float.IsFinite(force.X + force.Y + force.Z)) throw new ArgumentOutOfRangeException(nameof(force), force, "A force must be finite.");
+        if (!float.IsFinite(position.X + position.Y + position.Z)) throw new ArgumentOutOfRangeException(nameof(position), position, "A position must be finite.");
+        if (_isKinematic) return;
+        PendingForce += force;
+        PendingTorque += Vector3.Cross(position - WorldCenterOfMass, force);
+    }
+
+    /// <summary>Adds a turning force (axis times newton-metres) for the next physics step; kinematic bodies ignore it.</summary>
+    public void AddTorque(Vector3 torque)
+    {
+        if (!float.IsFinite(torque.X + torque.Y + torque.Z)) throw new ArgumentOutOfRangeException(nameof(torque), torque, "A torque must be finite.");
+        if (_isKinematic) return;
+        PendingTorque += torque;
+    }
+
+    /// <summary>The world velocity of the body's material at a world point: its motion plus its turn about the centre of mass.</summary>
+    public Vector3 GetPointVelocity(Vector3 position) => Velocity + Vector3.Cross(AngularVelocity, position - WorldCenterOfMass);
+
+    /// <summary>
     /// Pushes the body away from an explosion at <paramref name="explosionPosition"/>. The strength falls
     /// linearly from <paramref name="explosionForce"/> at the centre to 0 at <paramref name="explosionRadius"/>
     /// (measured to the centre of mass; a radius of 0 reaches everywhere at full strength). The direction
@@ -166,6 +207,7 @@ public sealed class RigidBody : Component
     [NotCopied] internal Vector3 Com;
     [NotCopied] internal Vector3 PendingForce;
     [NotCopied] internal Vector3 PendingImpulse;
+    [NotCopied] internal Vector3 PendingTorque;
     /// <summary>The velocity the last step began with: a new contact reports how fast the two met.</summary>
     [NotCopied] internal Vector3 StepStartVelocity;
     [NotCopied] internal bool Dirty;

@@ -20,6 +20,9 @@ public sealed class Prefs
     private readonly KeyedValues<int> _ints = new();
     private readonly KeyedValues<float> _floats = new();
     private readonly PrefsFile? _file;
+    private readonly HashSet<string> _memoryOnly = new(StringComparer.Ordinal);
+    private readonly KeyedValues<int> _memoryInts = new();
+    private readonly KeyedValues<float> _memoryFloats = new();
     private bool _changedSinceSave;
 
     private Prefs(PrefsFile? file) => _file = file;
@@ -46,25 +49,44 @@ public sealed class Prefs
     /// <summary>True while some change is not on disk yet (including after a failed write).</summary>
     public bool IsDirty { get; private set; }
 
-    public int GetInt(string key, int defaultValue = 0) => _ints.TryGet(key, out var v) ? v : defaultValue;
+    /// <summary>
+    /// Keeps <paramref name="key"/> for this run only: from now on it is read and written like any key but
+    /// never saved, so a value that changes every frame (a live speed, a joystick's deflection) costs no
+    /// file write. Any value the file held for it is no longer read. Declaring a key twice changes nothing.
+    /// </summary>
+    public void KeepInMemoryOnly(string key)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        _memoryOnly.Add(key);
+    }
+
+    private bool InMemoryOnly(string key) => _memoryOnly.Count > 0 && _memoryOnly.Contains(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        (InMemoryOnly(key) ? _memoryInts : _ints).TryGet(key, out var v) ? v : defaultValue;
 
     public void SetInt(string key, int value)
     {
-        if (_ints.Set(key, value)) MarkChanged();
+        if (InMemoryOnly(key)) _memoryInts.Set(key, value);
+        else if (_ints.Set(key, value)) MarkChanged();
     }
 
-    public float GetFloat(string key, float defaultValue = 0f) => _floats.TryGet(key, out var v) ? v : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        (InMemoryOnly(key) ? _memoryFloats : _floats).TryGet(key, out var v) ? v : defaultValue;
 
     /// <summary>Stores a float; NaN and infinities cannot be saved and are refused with an exception.</summary>
     public void SetFloat(string key, float value)
     {
         if (!float.IsFinite(value))
             throw new ArgumentOutOfRangeException(nameof(value), value, $"Prefs key \"{key}\" needs a finite float.");
-        if (_floats.Set(key, value)) MarkChanged();
+        if (InMemoryOnly(key)) _memoryFloats.Set(key, value);
+        else if (_floats.Set(key, value)) MarkChanged();
     }
 
     /// <summary>True when the key holds an integer or a float.</summary>
-    public bool HasKey(string key) => _ints.Contains(key) || _floats.Contains(key);
+    public bool HasKey(string key) => InMemoryOnly(key)
+        ? _memoryInts.Contains(key) || _memoryFloats.Contains(key)
+        : _ints.Contains(key) || _floats.Contains(key);
 
     /// <summary>Writes the store if anything is not on disk yet; retries after an earlier failed write.</summary>
     public void Flush()

@@ -60,13 +60,13 @@ public class TimeTrialTests
     public void A_revive_after_the_clock_ran_out_races_on_without_a_clock()
     {
         var (game, clock) = Race(2f);
-        Kit.PreloadingAdService.ForceRewardedLoaded = true;
-        Kit.PreloadingAdService.ForceInterstitialLoaded = false;
+        Game.Kit.PreloadingAdService.ForceRewardedLoaded = true;
+        Game.Kit.PreloadingAdService.ForceInterstitialLoaded = false;
         var gameplay = game.One<GameplayScript>();
         game.Seconds(8f);
         Assert.True(gameplay.GameFailDialog.ActiveInHierarchy);
         game.Tap("Revive");
-        game.Seconds(Kit.AdCard.RewardedSeconds + 0.5f);
+        game.Seconds(Game.Kit.AdCard.RewardedSeconds + 0.5f);
         Assert.True(gameplay.GameButtons[0].ActiveSelf, "racing again");
         Assert.False(clock.Owner.GetComponent<TextMesh3D>()!.Enabled, "the spent clock is not shown");
         game.Seconds(5f);

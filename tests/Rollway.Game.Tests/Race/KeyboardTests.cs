@@ -66,11 +66,11 @@ public class KeyboardTests
     {
         var play = new LevelPlay(1);
         bool? watched = null;
-        Kit.AdCard.Show(play.Game.Scene, Kit.AdKind.RewardedVideo, "Revive", w => watched = w);
+        Game.Kit.AdCard.Show(play.Game.Scene, Game.Kit.AdKind.RewardedVideo, "Revive", w => watched = w);
         play.Game.Frames(2);
         Press(play, Key.Escape);
         Assert.False(watched);
-        Assert.False(Kit.AdCard.IsShowing(play.Engine));
+        Assert.False(Game.Kit.AdCard.IsShowing(play.Engine));
         Assert.False(play.Gameplay.pausedialouge.ActiveSelf, "the key closed the card and paused nothing");
     }
 }

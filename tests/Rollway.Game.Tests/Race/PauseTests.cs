@@ -55,5 +55,5 @@ public class PauseTests
 
 internal static class Ads
 {
-    public static bool AdCardOpen(LevelPlay play) => Kit.AdCard.IsShowing(play.Engine);
+    public static bool AdCardOpen(LevelPlay play) => Game.Kit.AdCard.IsShowing(play.Engine);
 }

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Rollway.Engine;
+using Rollway.Engine.Physics;
+using Rollway.Engine.Ui;
+using Rollway.Game.Kit;
+
+namespace Rollway.Game.Tests.Kit;
+
+/// <summary>One bus on a flat ground with its four hold buttons, the way a mission scene wires it.</summary>
+public sealed class BusRig
+{
+    public const string SpeedKey = "BusSpeed";
+
+    public BusRig(BusHandling handling, bool kinematic = false, Action<Scene>? more = null)
+    {
+        World = new KitWorld(scene =>
+        {
+            KitWorld.Ground(scene);
+            var canvas = scene.CreateObject("Controls").AddComponent<Canvas>();
+            Throttle = KitWorld.HoldButton(canvas, "Throttle", new Vector2(500, 200));
+            Brake = KitWorld.HoldButton(canvas, "Brake", new Vector2(380, 200));
+            Left = KitWorld.HoldButton(canvas, "Left", new Vector2(-500, 200));
+            Right = KitWorld.HoldButton(canvas, "Right", new Vector2(-380, 200));
+
+            var bus = scene.CreateObject("Bus");
+            bus.Tag = "sitcar";
+            var body = bus.AddComponent<RigidBody>();
+            body.IsKinematic = kinematic;
+            var shell = bus.AddComponent<BoxCollider>();
+            shell.Size = new Vector3(handling.TrackWidth + 0.3f, 2.2f, handling.WheelBase + 3f);
+            shell.Center = new Vector3(0f, handling.WheelRadius + 0.35f + 1.1f, 0f);
+            Drive = bus.AddComponent<BusDrive>();
+            Drive.Handling = handling;
+            Drive.SpeedKey = SpeedKey;
+            Drive.Throttle = Throttle;
+            Drive.Brake = Brake;
+            Drive.Left = Left;
+            Drive.Right = Right;
+            Drive.WheelFrontLeft = Wheel(scene, bus, "Wheel FL");
+            Drive.WheelFrontRight = Wheel(scene, bus, "Wheel FR");
+            Drive.WheelRearLeft = Wheel(scene, bus, "Wheel RL");
+            Drive.WheelRearRight = Wheel(scene, bus, "Wheel RR");
+            Bus = bus;
+            more?.Invoke(scene);
+        });
+        // Settle on the springs before the test drives.
+        World.Seconds(1f);
+    }
+
+    private static Transform Wheel(Scene scene, SceneObject bus, string name) => scene.CreateObject(name, bus).Transform;
+
+    public KitWorld World { get; }
+    public SceneObject Bus { get; private set; } = null!;
+    public BusDrive Drive { get; private set; } = null!;
+    public HoldButton Throttle { get; private set; } = null!;
+    public HoldButton Brake { get; private set; } = null!;
+    public HoldButton Left { get; private set; } = null!;
+    public HoldButton Right { get; private set; } = null!;
+
+    public float StoredSpeed => World.Engine.Prefs.GetFloat(SpeedKey);
+
+    /// <summary>Speed along the bus's heading, m/s.</summary>
+    public float Speed => Vector3.Dot(Drive.Body.Velocity, Bus.Transform.Forward);
+}
