@@ -6,6 +6,7 @@ using Rollway.Engine.Platform;
 using Rollway.Engine.Ui;
 using Rollway.Game.Autopilot;
 using Rollway.Game.Progress;
+using Rollway.Game.Race;
 using Rollway.Game.Scenes;
 
 namespace Rollway.Bench;

@@ -4,6 +4,7 @@ using Rollway.Engine.Platform;
 using Rollway.Engine.Ui;
 using Rollway.Game.Kit;
 using Rollway.Game.Progress;
+using Rollway.Game.Race;
 using Rollway.Game.Scenes;
 
 namespace Rollway.Game.Tests;

@@ -4,6 +4,7 @@ using Rollway.Engine.Platform;
 using Rollway.Game.Autopilot;
 using Rollway.Game.Kit;
 using Rollway.Game.Progress;
+using Rollway.Game.Race;
 using Rollway.Game.Scenes;
 using EngineMesh = Rollway.Engine.Rendering.Mesh;
 

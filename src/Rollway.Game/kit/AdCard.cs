@@ -2,14 +2,14 @@ using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Input;
 using Rollway.Engine.Ui;
-using Rollway.Game.Scenes;
 
 namespace Rollway.Game.Kit;
 
 /// <summary>
 /// The in-game ad card both offline ad services show: a full-screen card with a countdown and a close
 /// control. While it shows, the game stands still and nothing behind it can be pressed. Watching to the
-/// end reports watched; closing a rewarded card early reports not watched.
+/// end reports watched; closing a rewarded card early reports not watched. The scenes build the card
+/// (scenes/ui's AdCards) and wire its parts here.
 /// </summary>
 public sealed class AdCard : Component
 {
@@ -33,30 +33,13 @@ public sealed class AdCard : Component
 
     public bool Showing => _onClosed != null;
 
-    /// <summary>Builds the hidden card into a scene that shows ads.</summary>
-    public static AdCard Prepare(Scene scene)
-    {
-        var canvas = UiFactory.Canvas(scene, "Ad Canvas", 100);
-        var card = UiFactory.Fill(canvas, "Ad Card", new(0.02f, 0.02f, 0.04f, 0.96f));
-        var ad = canvas.AddComponent<AdCard>();
-        ad.Card = card;
-        var poster = UiFactory.Panel(card, "Poster", UiAnchor.Center, new Vector2(0, 10), new Vector2(760, 420), Palette.Action, 36f);
-        UiFactory.Label(poster, "Headline", "ROLLWAY", UiAnchor.Top, new Vector2(0, 60), new Vector2(700, 120), 110f, Palette.White);
-        UiFactory.Label(poster, "Pitch", "New balls in the shop. Roll on!", UiAnchor.Center, new Vector2(0, 40), new Vector2(700, 60), 40f, Palette.Gold);
-        UiFactory.Icon(poster, "ball", 110f).Owner.GetComponent<UiRect>()!.Place(UiAnchor.Bottom, new Vector2(0, -40), new Vector2(110, 110));
-        ad.Title = UiFactory.Label(card, "Ad Title", "Sponsored", UiAnchor.TopLeft, new Vector2(30, 24), new Vector2(500, 50), 32f, Palette.Soft, TextAlign.Left);
-        ad.Countdown = UiFactory.Label(card, "Countdown", "", UiAnchor.Bottom, new Vector2(0, -40), new Vector2(700, 50), 34f, Palette.Soft);
-        ad.Close = UiFactory.Button(card, "Close Ad", "SKIP", UiAnchor.TopRight, new Vector2(-24, 24), new Vector2(170, 88), Palette.Neutral, ad.CloseClicked);
-        ad.CloseCaption = ad.Close.Owner.GetComponentInChildren<TextLabel>(includeInactive: true)!;
-        card.SetActive(false);
-        return ad;
-    }
-
     /// <summary>Shows a card over <paramref name="scene"/>; <paramref name="onClosed"/> gets whether it was watched to the end.</summary>
     public static void Show(Scene scene, AdKind kind, string title, Action<bool> onClosed)
     {
-        var card = scene.FindObjectOfType<AdCard>() ?? Prepare(scene);
-        card.Open(kind, title, onClosed);
+        var card = scene.FindObjectOfType<AdCard>();
+        // A scene that shows ads builds the card; one that does not shows none and pays no reward.
+        if (card == null) onClosed(false);
+        else card.Open(kind, title, onClosed);
     }
 
     public static bool IsShowing(GameEngine engine) => engine.Scenes.Active?.FindObjectOfType<AdCard>()?.Showing ?? false;

@@ -1,6 +1,5 @@
 using Rollway.Engine;
 using Rollway.Engine.Ui;
-using Rollway.Game.Menus;
 using Rollway.Game.Progress;
 
 namespace Rollway.Game.Race;

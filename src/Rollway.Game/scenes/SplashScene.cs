@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Ui;
 using Rollway.Game.Menus;
+using Rollway.Game.Scenes.Ui;
 
 namespace Rollway.Game.Scenes;
 

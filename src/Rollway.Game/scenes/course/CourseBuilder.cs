@@ -4,6 +4,7 @@ using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
 using Rollway.Game.Autopilot;
 using Rollway.Game.Race;
+using Rollway.Game.Scenes.Ui;
 
 namespace Rollway.Game.Scenes.Course;
 

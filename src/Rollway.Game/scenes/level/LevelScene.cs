@@ -9,6 +9,7 @@ using Rollway.Game.Course;
 using Rollway.Game.Kit;
 using Rollway.Game.Race;
 using Rollway.Game.Scenes.Course;
+using Rollway.Game.Scenes.Ui;
 
 namespace Rollway.Game.Scenes.Level;
 
@@ -72,8 +73,9 @@ public static class LevelScene
         if (choices.TimeTrial) gameplay.GameButtons.Add(TimeTrialClock(scene, rig.Camera, LevelTimes.TimeTrialSeconds(choices.Level)));
         if (choices.Arcade)
             managers.AddComponent<ArcadeStart>().GoButton = objective.ObjectiveDialog.Transform.Find("Objective Dialog Card/OK")!.Owner.GetComponent<Button>()!;
-        AdCard.Prepare(scene);
 
+        // Built after the interface: the back key's other listeners still see the card open and leave the key to it.
+        AdCards.Build(scene);
         var parts = new CourseParts(wiring.CoinLabel);
         setUp.Cars = rig.Cars;
         setUp.levelNo = choices.Level;

@@ -6,7 +6,7 @@ using Rollway.Engine.Ui;
 using Rollway.Game.Cameras;
 using Rollway.Game.Kit;
 using Rollway.Game.Race;
-using Rollway.Game.Scenes.Menus;
+using Rollway.Game.Scenes.Ui;
 
 namespace Rollway.Game.Scenes.Level;
 
@@ -113,7 +113,7 @@ public static class RaceHud
         summary.Wallet = UiFactory.Label(complete.Card, "Wallet", "", UiAnchor.Center, new Vector2(0, 28), new Vector2(560, 50), 32f, Palette.Soft);
         var completeScript = complete.Root.AddComponent<GameCompleteScript>();
         var rating = complete.Root.AddComponent<LevelRating>();
-        rating.Stars = MenuScreen.Stars(complete.Card, 0, UiAnchor.Center, new Vector2(0, -115), 56f);
+        rating.Stars = StarRows.Build(complete.Card, 0, UiAnchor.Center, new Vector2(0, -115), 56f);
         rating.TimeText = UiFactory.Label(complete.Card, "Time", "", UiAnchor.Center, new Vector2(0, 80), new Vector2(560, 40), 28f, Palette.Soft);
         UiFactory.Button(complete.Card, "Home", "HOME", UiAnchor.Bottom, new Vector2(-150, -36), new Vector2(260, 96), Palette.Neutral, completeScript.HomeButtonClicked);
         keys.Click(UiFactory.Button(complete.Card, "Next", "NEXT", UiAnchor.Bottom, new Vector2(150, -36), new Vector2(260, 96), Palette.Play, completeScript.NextButtonClicked), Key.Enter);

@@ -4,7 +4,7 @@ using Rollway.Engine.Rendering;
 using Rollway.Engine.Ui;
 using Rollway.Game.Content;
 using Rollway.Game.Menus;
-using Rollway.Game.Scenes.Level;
+using Rollway.Game.Scenes.Ui;
 
 namespace Rollway.Game.Scenes.Menus;
 

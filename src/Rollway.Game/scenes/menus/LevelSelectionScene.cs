@@ -5,7 +5,7 @@ using Rollway.Game.Ads;
 using Rollway.Game.Content;
 using Rollway.Game.Kit;
 using Rollway.Game.Menus;
-using Rollway.Game.Scenes.Level;
+using Rollway.Game.Scenes.Ui;
 
 namespace Rollway.Game.Scenes.Menus;
 
@@ -40,7 +40,7 @@ public static class LevelSelectionScene
             var tile = UiFactory.Button(tiles, "Level " + (i + 1), "", UiAnchor.Center, at, new Vector2(TileSize, TileSize), Palette.Action, () => grid.LevelButtonClicked(index));
             UiFactory.Label(tile.Owner, "Number", (i + 1).ToString(), UiAnchor.Center, new Vector2(0, -38), new Vector2(150, 80), 70f, Palette.White);
             UiFactory.Label(tile.Owner, "Name", Catalog.Levels[i].Name, UiAnchor.Center, new Vector2(0, 8), new Vector2(160, 30), 21f, Palette.Soft);
-            MenuScreen.Stars(tile.Owner, i + 1, UiAnchor.Bottom, new Vector2(0, -14), 34f);
+            StarRows.Build(tile.Owner, i + 1, UiAnchor.Bottom, new Vector2(0, -14), 34f);
 
             MenuScreen.LockCover(locks, "Lock " + (i + 1), i + 1, at, new Vector2(TileSize, TileSize), 76f);
         }
@@ -48,7 +48,8 @@ public static class LevelSelectionScene
         grid.playbutton = UiFactory.Button(canvas, "Play Level", "PLAY", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(360, 100), Palette.Play, grid.playbuttonclicked).Owner;
         MenuScreen.LoadingBackdrop(canvas);
         grid.LoadingImage = MenuScreen.LoadingCard(canvas, "Loading Image");
-        AdCard.Prepare(scene);
+        // Built after the interface: the back key's other listeners still see the card open and leave the key to it.
+        AdCards.Build(scene);
     }
 
     /// <summary>Where tile <paramref name="i"/> (from 0) stands: two rows of five.</summary>

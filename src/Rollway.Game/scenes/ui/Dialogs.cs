@@ -2,7 +2,7 @@ using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Ui;
 
-namespace Rollway.Game.Scenes;
+namespace Rollway.Game.Scenes.Ui;
 
 /// <summary>Dialogs in the game's look: a dimmed screen with a centred card and its title.</summary>
 public static class Dialogs

@@ -1,6 +1,6 @@
 using Rollway.Engine.Rendering;
 
-namespace Rollway.Game.Scenes;
+namespace Rollway.Game.Scenes.Ui;
 
 /// <summary>The interface's colours, so every screen reads as one game.</summary>
 public static class Palette

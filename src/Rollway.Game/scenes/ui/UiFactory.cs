@@ -3,7 +3,7 @@ using Rollway.Engine;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Ui;
 
-namespace Rollway.Game.Scenes;
+namespace Rollway.Game.Scenes.Ui;
 
 /// <summary>Builds the interface pieces every screen uses: canvases, panels, labels and buttons in the game's look.</summary>
 public static class UiFactory

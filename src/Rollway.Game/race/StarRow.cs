@@ -3,7 +3,7 @@ using Rollway.Engine.Rendering;
 using Rollway.Engine.Ui;
 using Rollway.Game.Progress;
 
-namespace Rollway.Game.Menus;
+namespace Rollway.Game.Race;
 
 /// <summary>Three stars, as many lit as a level's stored rating.</summary>
 public sealed class StarRow : Component

@@ -3,7 +3,7 @@ using Rollway.Engine;
 using Rollway.Engine.Ui;
 using Rollway.Game.Menus;
 
-namespace Rollway.Game.Scenes.Menus;
+namespace Rollway.Game.Scenes.Ui;
 
 /// <summary>The settings dialog, built onto a canvas of the main menu or the level; hidden until opened.</summary>
 public static class SettingsPanel

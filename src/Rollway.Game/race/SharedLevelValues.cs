@@ -1,7 +1,7 @@
 using System.Numerics;
-using Rollway.Game.Race;
+using Rollway.Game.Progress;
 
-namespace Rollway.Game.Progress;
+namespace Rollway.Game.Race;
 
 /// <summary>
 /// The process-wide values the level components share. They live on their owner classes and survive
