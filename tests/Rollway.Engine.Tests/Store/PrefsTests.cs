@@ -30,6 +30,36 @@ public class PrefsTests
     }
 
     [Fact]
+    public void A_key_kept_in_memory_only_reads_and_writes_as_usual_but_is_never_saved()
+    {
+        using var dir = new TempDirectory();
+        var log = new MemoryLog();
+        var first = Prefs.Open(dir.Path, log);
+        first.SetFloat("Speed", 4f);
+        first.Flush();
+
+        var prefs = Prefs.Open(dir.Path, log);
+        prefs.KeepInMemoryOnly("Speed");
+        prefs.KeepInMemoryOnly("Speed");
+        Assert.False(prefs.HasKey("Speed"));
+        Assert.Equal(-1f, prefs.GetFloat("Speed", -1f));
+        prefs.SetFloat("Speed", 12.5f);
+        prefs.SetInt("Speed", 3);
+        Assert.Equal(12.5f, prefs.GetFloat("Speed"));
+        Assert.Equal(3, prefs.GetInt("Speed"));
+        Assert.True(prefs.HasKey("Speed"));
+        Assert.False(prefs.IsDirty);
+
+        prefs.SetInt("UserCash", 10);
+        prefs.Flush();
+        var reopened = Prefs.Open(dir.Path, log);
+        Assert.Equal(10, reopened.GetInt("UserCash"));
+        // The run's value never reached the file: the one saved before it was declared is still there.
+        Assert.Equal(4f, reopened.GetFloat("Speed"));
+        Assert.Equal(-9, reopened.GetInt("Speed", -9));
+    }
+
+    [Fact]
     public void A_float_that_cannot_be_saved_is_refused()
     {
         var prefs = Prefs.InMemory(new MemoryLog());
