@@ -4,7 +4,7 @@ namespace Rollway.Engine.Platform;
 
 /// <summary>
 /// Where saved progress, logs and screenshots live: the --data-dir argument, else the ROLLWAY_DATA_DIR
-/// environment variable, else "Rollway" in the per-user application data folder (~/.config on Linux).
+/// environment variable, else "Rollway" in the per-user application data folder (<see cref="UserDataFolder"/>).
 /// </summary>
 /// <remarks>
 /// A path is used as given, made absolute against the current directory: no "~", variable or glob
@@ -42,8 +42,8 @@ public sealed class DataDirectory
         if (!string.IsNullOrWhiteSpace(argument)) return new DataDirectory(Absolute(argument), "--data-dir");
         var fromEnvironment = environment(EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment)) return new DataDirectory(Absolute(fromEnvironment), EnvironmentVariable);
-        var appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
-        return new DataDirectory(appData.Length == 0 ? "" : Path.Combine(appData, FolderName), "default");
+        var userFolder = UserDataFolder.Find(environment);
+        return new DataDirectory(userFolder.Length == 0 ? "" : Path.Combine(userFolder, FolderName), "default");
     }
 
     /// <summary>

@@ -4,7 +4,7 @@ namespace Rollway.Engine.Tests.Platform;
 
 public class DataDirectoryTests
 {
-    private static readonly string Default = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Rollway");
+    private static readonly Dictionary<string, string> FreshAccount = new() { ["HOME"] = "/home/newplayer" };
 
     [Theory]
     [InlineData("/games/arg", "/games/env", "/games/arg", "--data-dir")]
@@ -14,11 +14,42 @@ public class DataDirectoryTests
     [InlineData(null, "  ", null, "default")]
     public void The_argument_wins_over_the_environment_which_wins_over_the_default(string? argument, string? environment, string? expected, string origin)
     {
-        var dir = DataDirectory.Resolve(argument, name => name == DataDirectory.EnvironmentVariable ? environment : "/wrong");
-        Assert.Equal(expected is null ? Default : Path.GetFullPath(expected), dir.Root);
+        Func<string, string?> lookup = name => name == DataDirectory.EnvironmentVariable ? environment : FreshAccount.GetValueOrDefault(name);
+        var dir = DataDirectory.Resolve(argument, lookup);
+        var byDefault = Path.Combine(UserDataFolder.Find(lookup), DataDirectory.FolderName);
+        Assert.Equal(expected is null ? byDefault : Path.GetFullPath(expected), dir.Root);
         Assert.Equal(origin, dir.Origin);
         Assert.Equal(Path.Combine(dir.Root, "screenshots"), dir.Screenshots);
         Assert.Equal(Path.Combine(dir.Root, "logs"), dir.Logs);
+    }
+
+    [Theory]
+    [InlineData(UserDataFolder.Convention.Xdg, "/home/p", null, "/home/p/.config")]
+    [InlineData(UserDataFolder.Convention.Xdg, "/home/p", "/srv/conf", "/srv/conf")]
+    [InlineData(UserDataFolder.Convention.Xdg, "/home/p", "relative/conf", "/home/p/.config")]
+    [InlineData(UserDataFolder.Convention.Xdg, "/home/p", "  ", "/home/p/.config")]
+    [InlineData(UserDataFolder.Convention.Xdg, null, null, "/from/accounts/.config")]
+    [InlineData(UserDataFolder.Convention.Xdg, "not/absolute", null, "/from/accounts/.config")]
+    [InlineData(UserDataFolder.Convention.MacOS, "/Users/p", "/srv/conf", "/Users/p/Library/Application Support")]
+    public void The_per_user_folder_follows_the_platform_and_need_not_exist(UserDataFolder.Convention convention, string? home, string? xdg, string expected)
+    {
+        var environment = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_CONFIG_HOME"] = xdg };
+        Assert.Equal(expected, UserDataFolder.Find(environment.GetValueOrDefault, convention, () => "/from/accounts"));
+    }
+
+    [Fact]
+    public void With_no_home_anywhere_no_folder_is_named() =>
+        Assert.Equal("", UserDataFolder.Find(_ => null, UserDataFolder.Convention.Xdg, () => ""));
+
+    [Fact]
+    public void A_new_account_without_a_config_folder_gets_one_created()
+    {
+        using var temp = new TempDirectory();
+        var dir = DataDirectory.Resolve(null, name => name == "HOME" ? temp.Path : null);
+        if (UserDataFolder.Current == UserDataFolder.Convention.Xdg)
+            Assert.Equal(temp[".config/Rollway"], dir.Root);
+        Assert.True(dir.TryPrepare(out var error), error);
+        Assert.True(Directory.Exists(dir.Logs));
     }
 
     [Fact]
