@@ -5,11 +5,19 @@ internal sealed class KeyedValues<T> where T : struct
 {
     private readonly Dictionary<string, T> _values = new(StringComparer.Ordinal);
     private readonly List<string> _sortedKeys = new();
+    private bool _keysUnsorted;
 
     public int Count => _values.Count;
 
     /// <summary>Keys in ordinal order.</summary>
-    public IReadOnlyList<string> Keys => _sortedKeys;
+    public IReadOnlyList<string> Keys
+    {
+        get
+        {
+            SortKeys();
+            return _sortedKeys;
+        }
+    }
 
     public bool TryGet(string key, out T value) => _values.TryGetValue(key, out value);
 
@@ -27,21 +35,34 @@ internal sealed class KeyedValues<T> where T : struct
             return true;
         }
         _values.Add(key, value);
+        SortKeys();
         _sortedKeys.Insert(~_sortedKeys.BinarySearch(key, StringComparer.Ordinal), key);
         return true;
     }
 
-    /// <summary>Adds a key read from the file; false when it is already there (a duplicate in the file).</summary>
+    /// <summary>
+    /// Adds a key read from the file; false when it is already there (a duplicate in the file). The keys are
+    /// sorted once, when first needed, so a file loads in time that grows with its size and not its square.
+    /// </summary>
     public bool TryAdd(string key, T value)
     {
-        if (_values.ContainsKey(key)) return false;
-        Set(key, value);
+        if (!_values.TryAdd(key, value)) return false;
+        _sortedKeys.Add(key);
+        _keysUnsorted = true;
         return true;
+    }
+
+    private void SortKeys()
+    {
+        if (!_keysUnsorted) return;
+        _sortedKeys.Sort(StringComparer.Ordinal);
+        _keysUnsorted = false;
     }
 
     public void Clear()
     {
         _values.Clear();
         _sortedKeys.Clear();
+        _keysUnsorted = false;
     }
 }

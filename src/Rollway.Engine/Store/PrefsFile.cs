@@ -40,9 +40,7 @@ internal sealed class PrefsFile
         string? reason;
         try
         {
-            reason = new FileInfo(FilePath).Length > PrefsFormat.MaxFileBytes
-                ? $"larger than {PrefsFormat.MaxFileBytes} bytes"
-                : PrefsReader.Read(File.ReadAllBytes(FilePath), ints, floats);
+            reason = RegularFile.TryRead(FilePath, PrefsFormat.MaxFileBytes, out var bytes) ?? PrefsReader.Read(bytes, ints, floats);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

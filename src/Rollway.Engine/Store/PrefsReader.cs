@@ -22,9 +22,15 @@ internal static class PrefsReader
         {
             reason = $"not valid JSON: {e.Message}";
         }
-        catch (ArgumentException e)
+        catch (InvalidOperationException e)
         {
-            reason = $"not valid JSON: {e.Message}";
+            // Well-formed JSON whose text is not valid UTF-8 or escapes no valid character.
+            reason = $"text cannot be decoded: {e.Message}";
+        }
+        catch (Exception e)
+        {
+            // Whatever else stops the read is damage too: a save must never keep the game from starting.
+            reason = $"cannot be decoded: {e.GetType().Name}: {e.Message}";
         }
         if (reason != null)
         {
@@ -51,6 +57,7 @@ internal static class PrefsReader
                 _ => $"unknown field {Quote(field.Name)}",
             };
             if (reason != null) return reason;
+            if (ints.Count + floats.Count > PrefsFormat.MaxKeys) return $"it holds more than {PrefsFormat.MaxKeys} keys";
         }
         return sawVersion ? null : $"no \"{PrefsFormat.VersionField}\" field";
     }

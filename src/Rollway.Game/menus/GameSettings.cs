@@ -81,9 +81,22 @@ public sealed record GameSettings(string GameId, string ApplicationId, string Pu
             log.Error($"Settings file \"{source}\" has no \"{name}\"; using \"{fallback}\".");
             return fallback;
         }
-        if (value.ValueKind == JsonValueKind.String && value.GetString() is { } text && valid(text)) return text;
+        if (value.ValueKind == JsonValueKind.String && TryDecode(value) is { } text && valid(text)) return text;
         log.Error($"Settings file \"{source}\": \"{name}\" {rule}; using \"{fallback}\".");
         return fallback;
+    }
+
+    /// <summary>The string's text; null when its escapes form no valid character.</summary>
+    private static string? TryDecode(JsonElement value)
+    {
+        try
+        {
+            return value.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     public static bool IsGameId(string s)

@@ -258,6 +258,14 @@ public class PrefsTests
         { "ints not an object", Utf8("{\"version\": 1, \"ints\": [1]}"), "\"ints\" is an array" },
         { "key twice", Utf8("{\"version\": 1, \"ints\": {\"a\": 1, \"a\": 2}}"), "\"ints\".\"a\" appears twice" },
         { "unknown field", Utf8("{\"version\": 1, \"profile\": {}}"), "unknown field \"profile\"" },
+        // Well-formed JSON whose text does not decode.
+        { "key not UTF-8", [.. Utf8("{\"version\": 1, \"ints\": {\""), 0xFF, .. Utf8("\": 1}}")], "cannot be decoded" },
+        { "key overlong UTF-8", [.. Utf8("{\"version\": 1, \"ints\": {\""), 0xC0, 0xAF, .. Utf8("\": 1}}")], "cannot be decoded" },
+        { "field not UTF-8", [.. Utf8("{\"version\": 1, \""), 0xED, 0xA0, 0x80, .. Utf8("\": 1}")], "cannot be decoded" },
+        { "value not UTF-8", [.. Utf8("{\"version\": 1, \"ints\": {\"a\": \""), 0xFE, .. Utf8("\"}}")], "cannot be decoded" },
+        { "key lone high surrogate", Utf8("{\"version\": 1, \"ints\": {\"\\uD800\": 1}}"), "cannot be decoded" },
+        { "key lone low surrogate", Utf8("{\"version\": 1, \"floats\": {\"x\\uDC00\": 1}}"), "cannot be decoded" },
+        { "field lone surrogate", Utf8("{\"\\uDBFF\": 1, \"version\": 1}"), "cannot be decoded" },
     };
 
     [Theory]
@@ -282,6 +290,75 @@ public class PrefsTests
         prefs.SetInt("UserCash", 500);
         prefs.Flush();
         Assert.Equal(new[] { "prefs.damaged-20261222-235959.json", Prefs.FileName }, dir.FileNames());
+    }
+
+    [Theory]
+    [InlineData("/dev/zero", "a character device")]
+    [InlineData("/dev/urandom", "a character device")]
+    [InlineData("/dev/null", "a character device")]
+    [InlineData("fifo", "a pipe")]
+    [InlineData("fifo-link", "a pipe")]
+    public async Task A_save_path_that_is_not_a_regular_file_is_never_read_but_kept_aside(string what, string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var dir = new TempDirectory();
+        if (what.StartsWith("fifo"))
+        {
+            var pipe = what == "fifo" ? dir[Prefs.FileName] : dir["pipe"];
+            await System.Diagnostics.Process.Start("mkfifo", [pipe])!.WaitForExitAsync();
+            if (what == "fifo-link") File.CreateSymbolicLink(dir[Prefs.FileName], pipe);
+        }
+        else File.CreateSymbolicLink(dir[Prefs.FileName], what);
+        var log = new MemoryLog();
+
+        // Reading a device never ends and opening a pipe waits for a writer: the store must do neither.
+        var opening = Task.Run(() => Prefs.Open(dir.Path, log, new TestClock()));
+        Assert.Same(opening, await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(30))));
+        var prefs = await opening;
+
+        Assert.False(prefs.HasKey("UserCash"));
+        var error = Assert.Single(log.Lines, l => l.IsError).Text;
+        Assert.Contains($"it is {kind}, not a regular file", error);
+        Assert.Contains("prefs.damaged-20261222-235959.json", error);
+        prefs.SetInt("UserCash", 500);
+        prefs.Flush();
+        Assert.Equal(500, Prefs.Open(dir.Path, log).GetInt("UserCash"));
+        Assert.Null(new FileInfo(dir[Prefs.FileName]).LinkTarget);
+    }
+
+    [Fact]
+    public void A_file_is_read_only_up_to_the_limit_whatever_size_the_file_system_reports()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // A regular file that states its size as 0 and holds more.
+        Assert.Equal(0, new FileInfo("/proc/self/status").Length);
+        Assert.Equal("larger than 16 bytes", RegularFile.TryRead("/proc/self/status", 16, out _));
+        Assert.Null(RegularFile.TryRead("/proc/self/status", 1 << 20, out var bytes));
+        Assert.True(bytes.Length > 16);
+    }
+
+    [Fact]
+    public void A_file_with_more_keys_than_any_save_holds_is_damage_and_a_large_one_loads_in_order()
+    {
+        using var dir = new TempDirectory();
+        var log = new MemoryLog();
+        // Reverse order: the worst case for a store that keeps its keys sorted as they arrive.
+        File.WriteAllText(dir[Prefs.FileName], Keys(PrefsFormat.MaxKeys));
+        var loaded = Prefs.Open(dir.Path, log, new TestClock());
+        Assert.Equal(0, log.ErrorCount);
+        Assert.Equal(7, loaded.GetInt("k00000"));
+        loaded.SetInt("k00000", 8);
+        loaded.Flush();
+        var text = File.ReadAllText(dir[Prefs.FileName]);
+        Assert.True(text.IndexOf("\"k00000\"", StringComparison.Ordinal) < text.IndexOf("\"k00001\"", StringComparison.Ordinal));
+
+        File.WriteAllText(dir[Prefs.FileName], Keys(PrefsFormat.MaxKeys + 1));
+        var refused = Prefs.Open(dir.Path, log, new TestClock());
+        Assert.False(refused.HasKey("k00000"));
+        Assert.Contains($"more than {PrefsFormat.MaxKeys} keys", Assert.Single(log.Lines, l => l.IsError).Text);
+
+        static string Keys(int count) =>
+            "{\"version\": 1, \"ints\": {" + string.Join(", ", Enumerable.Range(0, count).Reverse().Select(i => $"\"k{i:00000}\": 7")) + "}}";
     }
 
     [Fact]
