@@ -122,4 +122,25 @@ public class QueryTests
         Assert.True(t.Scene.Physics.Raycast(new Vector3(-5f, 1f, 2f), -Vector3.UnitY, out var hit));
         Assert.Equal(1f, hit.Distance, 3);
     }
+
+    [Fact]
+    public void A_ray_can_pass_through_the_body_it_starts_in()
+    {
+        RigidBody? body = null;
+        var t = new TestEngine(s =>
+        {
+            Floor(s);
+            var shell = Box(s, new Vector3(0f, 2f, 0f), new Vector3(2f, 1f, 4f), "shell");
+            body = shell.Owner.AddComponent<RigidBody>();
+            body.UseGravity = false;
+        });
+        t.Frames(1);
+        var from = new Vector3(0f, 2.2f, 1f);
+        Assert.True(t.Scene.Physics.Raycast(from, -Vector3.UnitY, out var own, 5f, includeTriggers: false));
+        Assert.Equal("shell", own.Collider.Owner.Name);
+
+        Assert.True(t.Scene.Physics.Raycast(from, -Vector3.UnitY, out var road, 5f, includeTriggers: false, ignore: body));
+        Assert.Equal("floor", road.Collider.Owner.Name);
+        Assert.Equal(2.2f, road.Distance, 3);
+    }
 }

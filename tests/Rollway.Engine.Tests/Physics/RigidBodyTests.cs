@@ -4,7 +4,7 @@ using static Rollway.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Rollway.Engine.Tests.Physics;
 
-/// <summary>A body's own values: drag, forces, mass, centre of mass, kinematic, moves by code.</summary>
+/// <summary>A body's own values: drag, forces (also off its centre), mass, centre of mass, frozen rotation, kinematic, moves by code.</summary>
 public class RigidBodyTests
 {
     /// <summary>A ball floating in empty space, so nothing but its own values act on it.</summary>
@@ -267,4 +267,59 @@ public class RigidBodyTests
 
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void A_force_through_the_centre_pushes_and_one_off_it_also_turns_the_body()
+    {
+        var t = Floating(out var ball, b => b.AngularDrag = 0f);
+        t.Frames(1);
+        ball.AddForceAtPosition(new Vector3(1f, 0f, 0f), ball.WorldCenterOfMass);
+        t.Frames(1);
+        Assert.Equal(0.02f, ball.Velocity.X, 4);
+        Assert.Equal(Vector3.Zero, ball.AngularVelocity);
+
+        // One newton a metre above the centre for one 0.02 s step, on a unit ball of inertia 0.1.
+        ball.AddForceAtPosition(new Vector3(1f, 0f, 0f), ball.WorldCenterOfMass + Vector3.UnitY);
+        t.Frames(1);
+        Assert.Equal(0.04f, ball.Velocity.X, 4);
+        Assert.Equal(-0.2f, ball.AngularVelocity.Z, 3);
+
+        ball.AddTorque(new Vector3(0f, 0f, 1f));
+        t.Frames(1);
+        Assert.Equal(0f, ball.AngularVelocity.Z, 3);
+    }
+
+    [Fact]
+    public void A_point_of_a_spinning_body_moves_with_its_spin()
+    {
+        var t = Floating(out var ball, b =>
+        {
+            b.Velocity = new Vector3(1f, 0f, 0f);
+            b.AngularVelocity = new Vector3(0f, 2f, 0f);
+        });
+        t.Frames(1);
+        var v = ball.GetPointVelocity(ball.WorldCenterOfMass + Vector3.UnitX);
+        Assert.Equal(1f, v.X, 3);
+        Assert.Equal(-2f, v.Z, 2);
+    }
+
+    [Fact]
+    public void A_body_with_frozen_rotation_or_a_kinematic_one_does_not_turn()
+    {
+        var t = Floating(out var frozen, b => b.FreezeRotation = true);
+        t.Frames(1);
+        frozen.AddForceAtPosition(new Vector3(1f, 0f, 0f), frozen.WorldCenterOfMass + Vector3.UnitY);
+        frozen.AddTorque(Vector3.One);
+        t.Frames(3);
+        Assert.Equal(Vector3.Zero, frozen.AngularVelocity);
+        Assert.Equal(0.02f, frozen.Velocity.X, 4);
+
+        var k = Floating(out var kinematic, b => b.IsKinematic = true);
+        k.Frames(1);
+        kinematic.AddForceAtPosition(new Vector3(1f, 0f, 0f), kinematic.WorldCenterOfMass + Vector3.UnitY);
+        kinematic.AddTorque(Vector3.One);
+        k.Frames(3);
+        Assert.Equal(Vector3.Zero, kinematic.Velocity);
+        Assert.Equal(Vector3.Zero, kinematic.AngularVelocity);
+    }
 }
