@@ -18,8 +18,7 @@ internal sealed class SettingsApplier(RaylibAudio? audio)
         var prefs = engine.Prefs;
         if (audio != null)
         {
-            float music = prefs.GetFloat(Keys.MusicVolume, PlayerSettings.DefaultMusicVolume);
-            if (music != audio.MusicVolume) audio.MusicVolume = music;
+            audio.MusicVolume = prefs.GetFloat(Keys.MusicVolume, PlayerSettings.DefaultMusicVolume);
             audio.EffectsVolume = prefs.GetFloat(Keys.EffectsVolume, PlayerSettings.DefaultEffectsVolume);
         }
         bool fullScreen = prefs.GetInt(Keys.FullScreen, PlayerSettings.DefaultFullScreen) == 1;

@@ -99,7 +99,6 @@ internal sealed class WindowRun : IDisposable
                 _input.Feed(_engine);
                 _pilot?.Update();
                 _settings.Apply(_engine);
-                _audio?.Update();
                 _engine.Frame(Raylib.GetFrameTime());
                 _meter.FrameDone();
                 if (_stop.IsLast(_engine, _meter.Frames, _pilot)) break;

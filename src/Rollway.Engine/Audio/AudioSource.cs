@@ -27,5 +27,6 @@ public sealed class AudioSource : Component
         if (PlayOnAwake) Play();
     }
 
-    protected internal override void OnDisable() => Engine.Audio.Stop(this);
+    // A sound whose object goes away (a picked-up coin, the screen a button leaves) is let go, not cut.
+    protected internal override void OnDisable() => Engine.Audio.Release(this);
 }

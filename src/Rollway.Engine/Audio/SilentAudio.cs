@@ -7,5 +7,6 @@ public sealed class SilentAudio : IAudioBackend
 
     public void Play(AudioSource source) => _playing.Add(source);
     public void Stop(AudioSource source) => _playing.Remove(source);
+    public void Release(AudioSource source) => _playing.Remove(source);
     public bool IsPlaying(AudioSource source) => _playing.Contains(source);
 }

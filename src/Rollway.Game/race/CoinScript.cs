@@ -10,6 +10,9 @@ public sealed class CoinScript : Component
     public TextLabel coinstext = null!;
     public int coinscore;
 
+    /// <summary>The level's sound object a pickup plays.</summary>
+    public const string SoundName = "CoinSound";
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Owner.Tag != "Player") return;
@@ -17,6 +20,7 @@ public sealed class CoinScript : Component
         var score = coinscore.ToString();
         coinstext.Text = score;
         Log.Info(score);
+        Sounds.Play(this, SoundName);
         Owner.SetActive(false);
     }
 }

@@ -19,7 +19,8 @@ public static class LevelScene
     public static void Build(Scene scene)
     {
         SceneBasics.Common(scene);
-        SceneBasics.Sound(scene, "BGSound", "music-race", loop: true, playOnAwake: true, volume: 0.5f);
+        SceneBasics.Sound(scene, "BGSound", "music-race", loop: true, playOnAwake: true, volume: 0.55f);
+        SceneBasics.Sound(scene, CoinScript.SoundName, "coin");
         SceneBasics.Sound(scene, "LevelCompleteSound", "complete");
         SceneBasics.Sound(scene, "LevelFailsound", "fail");
         SceneBasics.Sound(scene, "CheckPointSound", "checkpoint");

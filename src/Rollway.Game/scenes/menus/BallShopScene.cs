@@ -18,6 +18,7 @@ public static class BallShopScene
         camera.Owner.AddComponent<LookAtCamera>().Damping = 3f;
         SceneBasics.Environment(scene, Look.Day);
         SceneBasics.Common(scene);
+        MenuScreen.Music(scene);
 
         var shopObject = scene.CreateObject("Ball Shop");
         var shop = shopObject.AddComponent<BusSelectionScriptNew>();

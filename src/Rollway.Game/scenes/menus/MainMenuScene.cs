@@ -12,7 +12,6 @@ public static class MainMenuScene
     public static void Build(Scene scene)
     {
         MenuScreen.Basics(scene, new Vector3(0, 1, -10), new Vector3(-12, 0, 0));
-        SceneBasics.Sound(scene, "BGSound", "music-menu", loop: true, playOnAwake: true, volume: 0.4f);
         var menu = scene.CreateObject("Main Menu").AddComponent<MainMenuScriptNew>();
         var link = scene.CreateObject("Modes Link").AddComponent<SceneLink>();
         link.Target = "MainMenu";

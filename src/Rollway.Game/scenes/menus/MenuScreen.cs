@@ -18,7 +18,12 @@ public static class MenuScreen
         SceneBasics.MainCamera(scene, cameraPosition, cameraEuler);
         SceneBasics.Environment(scene, Look.Day);
         SceneBasics.Common(scene);
+        Music(scene);
     }
+
+    /// <summary>The menus' one music loop: every screen plays it, so it carries on from one to the next.</summary>
+    public static void Music(Scene scene) =>
+        SceneBasics.Sound(scene, "BGSound", "music-menu", loop: true, playOnAwake: true, volume: 0.55f);
 
     public static TextLabel Title(SceneObject canvas, string text) =>
         UiFactory.Label(canvas, "Title", text, UiAnchor.Top, new Vector2(0, 36), new Vector2(760, 90), 72f, Palette.White);
