@@ -14,7 +14,7 @@ namespace Rollway.Bench;
 /// the first checkpoint). Levels run in worker processes, a few at a time (the game's process-wide values
 /// allow one race per process at once).
 /// Arguments: level numbers (all when none); "--seeds N" (default 30), "--first-seed N" (default 1),
-/// "--jobs N" (default 5).
+/// "--jobs N" (default 5). "human-worker LEVEL SEED 1 --trace" plays one run and prints the ball's way.
 /// </summary>
 public static class HumanBench
 {
@@ -77,12 +77,13 @@ public static class HumanBench
         int level = int.Parse(args[0], CultureInfo.InvariantCulture);
         int first = int.Parse(args[1], CultureInfo.InvariantCulture);
         int count = int.Parse(args[2], CultureInfo.InvariantCulture);
-        for (int seed = first; seed < first + count; seed++) Console.WriteLine(Play(level, seed).Format());
+        bool trace = args.Contains("--trace");
+        for (int seed = first; seed < first + count; seed++) Console.WriteLine(Play(level, seed, trace).Format());
         return 0;
     }
 
     /// <summary>One human run of <paramref name="level"/>.</summary>
-    public static RunResult Play(int level, int seed)
+    public static RunResult Play(int level, int seed, bool trace = false)
     {
         var engine = LevelsBench.NewGame(level, out _);
         var pilot = RacePilot.Human(seed);
@@ -106,9 +107,12 @@ public static class HumanBench
             if (ball == null || gameplay == null) continue;
             int section = checkpoints!.collectedcheckpoints;
             float y = ball.Transform.Position.Y;
+            if (trace && (i % 30 == 0 || (lastY < RsetScript.FallHeight + 0.5f && y > lastY + 5f)))
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  t={engine.Clock.Time,6:0.0} section {section} ball {ball.Transform.Position:0.0} v {ball.GetComponent<Rollway.Engine.Physics.RigidBody>()!.Velocity:0.0} revives {pilot.Revives}"));
             if (lastY < RsetScript.FallHeight + 0.5f && y > lastY + 5f) falls.Add(section);
             lastY = y;
-            bool failing = gameplay.GameFailDialog.ActiveInHierarchy || gameplay.failimg.ActiveInHierarchy;
+            bool failing = gameplay.GameFailDialog.ActiveInHierarchy;
             if (failing && !wasFailing) fails.Add(section);
             wasFailing = failing;
         }

@@ -49,6 +49,8 @@ public sealed class RacePilot
     private readonly float _slack;
     private readonly float _slackPerUnit;
     private readonly float _startLag;
+    /// <summary>How far ahead the pilot reckons the ball's motion, to make up for its own hands' delay.</summary>
+    private readonly float _lead;
     private int _revives;
     private readonly Finger _throttle = new(1);
     private readonly Finger _steer = new(2);
@@ -57,10 +59,11 @@ public sealed class RacePilot
     private int _bestIndex;
     private double _lastProgressAt;
     private int _tapCooldown;
-    private bool _repressThrottle;
     private int _passedHold = -1;
     private double _waitingSince = -1;
     private Vector3 _lastBall;
+    private Vector3 _lastVelocity;
+    private Vector3 _accel;
     private Scene? _scene;
     private GuidePath? _path;
     private SceneObject? _ball;
@@ -85,6 +88,7 @@ public sealed class RacePilot
         _slack = slack;
         _slackPerUnit = slackPerUnit;
         _startLag = startLag;
+        _lead = startLag - StartLag;
     }
 
     /// <summary>
@@ -187,22 +191,40 @@ public sealed class RacePilot
         var camera = Control(scene, "Main Camera");
         if (path == null || ball == null || camera == null || path.Points.Count < 2) return;
         var body = ball.GetComponent<RigidBody>()!;
-        var p = ball.Transform.Position;
+        var seen = ball.Transform.Position;
         var v = body.Velocity;
         var points = path.Points;
 
-        // A respawn or a revive puts the ball back: holds ahead of it count again.
-        if (Vector3.DistanceSquared(p, _lastBall) > 16f)
+        // A respawn or a revive puts the ball back: holds ahead of it count again, and so does progress.
+        bool putBack = Vector3.DistanceSquared(seen, _lastBall) > 16f;
+        if (putBack)
         {
             _passedHold = -1;
             _waitingSince = -1;
+            _accel = Vector3.Zero;
         }
-        _lastBall = p;
-        Watch(p, engine.Clock.Time);
+        else if (engine.Clock.DeltaTime > 0f)
+        {
+            // How the ball is gathering speed, as seen from its motion a moment ago.
+            var a = (new Vector3(v.X, 0f, v.Z) - _lastVelocity) / engine.Clock.DeltaTime;
+            _accel += (a - _accel) * MathF.Min(1f, engine.Clock.DeltaTime / 0.1f);
+        }
+        _lastBall = seen;
+        _lastVelocity = new Vector3(v.X, 0f, v.Z);
+        Watch(seen, engine.Clock.Time);
 
-        _pathIndex = Vector3.Distance(points[Math.Min(_pathIndex, points.Count - 1)].Position, p) > 8f
+        // A person's hands act a moment late, so they steer for where the ball will be, and how fast, by then.
+        var p = seen + new Vector3(v.X, 0f, v.Z) * _lead + _accel * (0.5f * _lead * _lead);
+        v += _accel * _lead;
+
+        _pathIndex = putBack || Vector3.Distance(points[Math.Min(_pathIndex, points.Count - 1)].Position, p) > 8f
             ? path.Nearest(p, 0, points.Count)
             : path.Nearest(p, _pathIndex);
+        if (putBack)
+        {
+            _bestIndex = _pathIndex;
+            _lastProgressAt = engine.Clock.Time;
+        }
         if (_pathIndex > _bestIndex)
         {
             _bestIndex = _pathIndex;
@@ -275,18 +297,9 @@ public sealed class RacePilot
         var hands = _hands.Apply(wantedHands, engine.Clock.DeltaTime);
 
         SceneObject? steer = hands.Steer > 0.5f ? Control(scene, "Steer Right") : hands.Steer < -0.5f ? Control(scene, "Steer Left") : null;
-        if (steer != _steer.Holding && _steer.Holding != null) _repressThrottle = true;
         _steer.Hold(engine, steer);
 
         SceneObject? throttle = hands.Throttle > 0.5f ? Control(scene, "Throttle") : hands.Throttle < -0.5f ? Control(scene, "Brake") : null;
-        if (_repressThrottle && throttle != null && _throttle.Holding == throttle)
-        {
-            // Letting go of a steering button brakes the ball; pressing the throttle again releases the brake.
-            _throttle.Lift(engine);
-            _repressThrottle = false;
-            return;
-        }
-        _repressThrottle = false;
         _throttle.Hold(engine, throttle);
     }
 

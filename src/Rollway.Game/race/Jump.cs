@@ -1,12 +1,11 @@
 using System.Numerics;
 using Rollway.Engine;
-using Rollway.Engine.Input;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
 
 namespace Rollway.Game.Race;
 
-/// <summary>The jump button: at most two jumps until two seconds after a press.</summary>
+/// <summary>The jump button: at most two jumps until two seconds after a press. Space presses the same button (see the race HUD's keys).</summary>
 public sealed class Jump : Component
 {
     public float jumpUp;
@@ -16,12 +15,6 @@ public sealed class Jump : Component
     public int jumpCount;
 
     protected override void Start() => jumpCount = 1;
-
-    protected override void Update()
-    {
-        if (Input.GetKeyDown(Key.Space))
-            GetComponent<RigidBody>()!.AddForce(new Vector3(jumpForward, jumpUp, 0f), ForceMode.Force);
-    }
 
     public void jumpButtonClicked()
     {

@@ -104,15 +104,21 @@ public sealed class playercontroller : Component
 
     public void UP(float race)
     {
-        rb.AngularDrag = race != 0f ? RollingDrag : BrakingDrag;
         myRace = race;
+        SetButtonDrag();
     }
 
     public void Right(float steer)
     {
-        rb.AngularDrag = steer != 0f ? RollingDrag : BrakingDrag;
         mySteer = steer;
+        SetButtonDrag();
     }
+
+    /// <summary>
+    /// Brakes only when neither the throttle nor the steering is held: letting go of one button while
+    /// the other is still held must not brake the ball unasked.
+    /// </summary>
+    private void SetButtonDrag() => rb.AngularDrag = myRace != 0f || mySteer != 0f ? RollingDrag : BrakingDrag;
 
     public void cameraleft(bool isleft) => iscameraleft = isleft;
 

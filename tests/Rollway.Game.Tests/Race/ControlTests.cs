@@ -28,6 +28,21 @@ public class ControlTests
         Assert.True(play.Body.Velocity.Z > 1f, "the ball was pushed forward along the camera");
     }
 
+    [Fact]
+    public void Letting_go_of_one_button_while_the_other_is_held_does_not_brake()
+    {
+        var play = new LevelPlay(1);
+        play.Game.Hold("Throttle", 1);
+        play.Game.Hold("Steer Right", 2);
+        play.Game.Release(2);
+        Assert.Equal(playercontroller.RollingDrag, play.Body.AngularDrag); // still on the throttle
+        play.Game.Hold("Steer Left", 2);
+        play.Game.Release(1);
+        Assert.Equal(playercontroller.RollingDrag, play.Body.AngularDrag); // still steering
+        play.Game.Release(2);
+        Assert.Equal(playercontroller.BrakingDrag, play.Body.AngularDrag); // nothing held: the brake
+    }
+
     [Theory]
     [InlineData(0f, -1f, 30f, 0f, playercontroller.RollingDrag)]   // pulled back
     [InlineData(0f, 1f, -30f, 0f, playercontroller.BrakingDrag)]   // pushed forward

@@ -73,4 +73,22 @@ public class KeyboardTests
         Assert.False(Game.Kit.AdCard.IsShowing(play.Engine));
         Assert.False(play.Gameplay.pausedialouge.ActiveSelf, "the key closed the card and paused nothing");
     }
+
+    [Fact]
+    public void Space_presses_the_jump_button_with_its_count_and_sound()
+    {
+        var play = new LevelPlay(1);
+        var sound = play.Game.Object("Jump").GetComponent<Engine.Audio.AudioSource>()!;
+        var jump = play.Game.One<Jump>();
+        int played = sound.PlayCount;
+        for (int i = 0; i < 3; i++)
+        {
+            Press(play, Key.Space);
+            Assert.Equal(i < 2 ? played + i + 1 : played + 2, sound.PlayCount); // the third within two seconds is silent
+            if (i == 0) Assert.True(play.Body.Velocity.Y > 0.5f, "the jump lifts the ball");
+        }
+        Assert.Equal(4, jump.jumpCount);
+        play.Game.Seconds(2.1f);
+        Assert.Equal(1, jump.jumpCount);
+    }
 }

@@ -85,6 +85,7 @@ public static class RaceHud
         keys.Axis(stick, "Vertical", Key.Down, Key.S, Key.Up, Key.W);
         keys.Axis(stick, "Horizontal", Key.Left, Key.A, Key.Right, Key.D);
         keys.Click(camView, Key.C);
+        keys.Click(jump, Key.Space); // with the button's counter and sound, so the keyboard cannot jump without limit
         keys.Click(lastCheckpoint, Key.R);
         keys.Click(pause, Key.Escape);
         keys.Click(pause, Key.P);
