@@ -201,10 +201,9 @@ public sealed class BusDrive : Component
             float room = MathF.Sqrt(MathF.Max(0f, grip * grip - sideways * sideways));
             lengthways = Math.Clamp(lengthways, -room, room);
 
-            // Grip acts between the road and the centre of mass: how far below it sets how far the body leans.
-            var gripPoint = Vector3.Lerp(com, w.ContactPoint, h.RollFactor);
-            body.AddForceAtPosition(side * sideways, gripPoint);
-            body.AddForceAtPosition(heading * lengthways, w.ContactPoint);
+            // Grip acts between the road and the centre of mass: how far below it sets how far the body leans and dips.
+            body.AddForceAtPosition(side * sideways, Vector3.Lerp(com, w.ContactPoint, h.RollFactor));
+            body.AddForceAtPosition(heading * lengthways, Vector3.Lerp(com, w.ContactPoint, h.PitchFactor));
         }
         WheelsOnGround = grounded;
 
@@ -255,7 +254,10 @@ public sealed class BusDrive : Component
 
     protected override void Update()
     {
-        Prefs.SetFloat(SpeedKey, _body!.IsKinematic ? 0f : SignedSpeed);
+        var body = _body!;
+        // The speed after this frame's steps, as the driver sees it now.
+        SignedSpeed = body.IsKinematic ? 0f : Vector3.Dot(body.Velocity, Transform.Forward);
+        Prefs.SetFloat(SpeedKey, SignedSpeed);
         PlaceWheels();
     }
 

@@ -36,7 +36,7 @@ public sealed record BusHandling
     public float BrakeForce { get; init; } = 60000f;
 
     /// <summary>What slows a rolling bus with nothing pressed, through its wheels: rolling resistance and the engine's drag.</summary>
-    public float CoastForce { get; init; } = 2200f;
+    public float CoastForce { get; init; } = 6000f;
 
     /// <summary>Air drag: newtons per (m/s) squared.</summary>
     public float AirDrag { get; init; } = 4f;
@@ -80,17 +80,42 @@ public sealed record BusHandling
     /// </summary>
     public float RollFactor { get; init; } = 0.35f;
 
+    /// <summary>
+    /// Where the pull and the brakes act, from 1 at the road to 0 at the centre of mass: how far the
+    /// nose dips under the brakes and lifts under the throttle.
+    /// </summary>
+    public float PitchFactor { get; init; } = 0.5f;
+
     /// <summary>The steady city bus: medium speed, long, turns in about 22 m.</summary>
-    public static BusHandling CityBus { get; } = new() { Name = "city bus" };
+    public static BusHandling CityBus { get; } = new()
+    {
+        Name = "city bus", Mass = 11000f, TopSpeed = 60f / 3f, EngineForce = 33500f, BrakeForce = 60000f,
+        WheelBase = 5.9f, TrackWidth = 2.1f, MaxSteerAngle = 33f,
+    };
 
     /// <summary>The nimble minibus: light, quick to speed, turns in about 14 m.</summary>
-    public static BusHandling Minibus { get; } = new() { Name = "minibus", Mass = 5500f };
+    public static BusHandling Minibus { get; } = new()
+    {
+        Name = "minibus", Mass = 5500f, TopSpeed = 70f / 3f, EngineForce = 21500f, BrakeForce = 60000f, CoastForce = 3000f,
+        AirDrag = 2.5f, WheelBase = 3.6f, TrackWidth = 1.8f, WheelRadius = 0.4f, MaxSteerAngle = 31f, SteerSpeed = 90f,
+        SuspensionFrequency = 1.6f, AntiRoll = 30000f, RollFactor = 0.3f,
+    };
 
-    /// <summary>The double decker: slow, heavy, sways in corners.</summary>
-    public static BusHandling DoubleDecker { get; } = new() { Name = "double decker", Mass = 14000f, TopSpeed = 50f / 3f, RollFactor = 0.6f };
+    /// <summary>The double decker: slow and heavy, sways in corners.</summary>
+    public static BusHandling DoubleDecker { get; } = new()
+    {
+        Name = "double decker", Mass = 14000f, TopSpeed = 50f / 3f, EngineForce = 35500f, BrakeForce = 66000f, CoastForce = 8000f,
+        AirDrag = 5f, WheelBase = 5.7f, TrackWidth = 2.1f, MaxSteerAngle = 34f, SteerSpeed = 60f,
+        SuspensionFrequency = 1.1f, SuspensionDamping = 0.35f, AntiRoll = 25000f, RollFactor = 0.6f,
+    };
 
     /// <summary>The coach: fast on straights, wide in turns.</summary>
-    public static BusHandling Coach { get; } = new() { Name = "coach", Mass = 13000f, TopSpeed = 80f / 3f };
+    public static BusHandling Coach { get; } = new()
+    {
+        Name = "coach", Mass = 13000f, TopSpeed = 80f / 3f, EngineForce = 31500f, PowerFade = 0.4f, BrakeForce = 56000f,
+        AirDrag = 3.5f, WheelBase = 6.8f, TrackWidth = 2.1f, MaxSteerAngle = 31f, SteerAngleAtTopSpeed = 4f,
+        SuspensionFrequency = 1.3f,
+    };
 
     /// <summary>The four buses in their order under "Cars": bus N is element N − 1.</summary>
     public static IReadOnlyList<BusHandling> Buses { get; } = [CityBus, Minibus, DoubleDecker, Coach];
@@ -119,6 +144,7 @@ public sealed record BusHandling
         Positive(Friction, nameof(Friction));
         Positive(CorneringStiffness, nameof(CorneringStiffness));
         Share(RollFactor, nameof(RollFactor));
+        Share(PitchFactor, nameof(PitchFactor));
     }
 
     private void Positive(float value, string name)

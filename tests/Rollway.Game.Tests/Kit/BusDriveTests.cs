@@ -1,16 +1,153 @@
+using System.Numerics;
 using Rollway.Game.Kit;
 
 namespace Rollway.Game.Tests.Kit;
 
 public sealed class BusDriveTests
 {
+    public static TheoryData<int, float, float, float, float> Figures => new()
+    {
+        // bus, top speed on the dial, seconds to 40 on the dial, metres to stop from 50, turning circle in metres
+        { 1, 60f, 6f, 25f, 22f },
+        { 2, 70f, 4.5f, 18f, 14f },
+        { 3, 50f, 8f, 30f, 22f },
+        { 4, 80f, 7f, 32f, 26f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Figures))]
+    public void Each_bus_reaches_the_figures_of_its_kind(int bus, float top, float toForty, float stopFromFifty, float circle)
+    {
+        var h = BusHandling.Buses[bus - 1];
+        float reached = BusFigures.TopSpeed(h) * 3f;
+        Assert.InRange(reached, top * 0.98f, top * 1.001f);
+        Assert.InRange(BusFigures.TimeTo(h, 40f), toForty * 0.85f, toForty * 1.15f);
+        Assert.InRange(BusFigures.StopDistance(h, 50f), stopFromFifty * 0.85f, stopFromFifty * 1.15f);
+        Assert.InRange(BusFigures.TurningCircle(h), circle * 0.88f, circle * 1.12f);
+    }
+
     [Fact]
-    public void Throttle_moves_the_bus_forward_and_stores_its_speed()
+    public void The_double_decker_leans_most_in_a_corner_and_no_bus_tips()
+    {
+        var leans = BusHandling.Buses.Select(h => BusFigures.Roll(h, 8f)).ToArray();
+        Assert.All(leans, lean => Assert.InRange(lean, 0.5f, 15f));
+        Assert.Equal(leans.Max(), leans[2]);
+        Assert.True(leans[2] > 2f * leans[0], $"double decker {leans[2]} against city bus {leans[0]}");
+    }
+
+    [Fact]
+    public void The_stored_speed_has_the_sign_of_the_motion()
     {
         var rig = new BusRig(BusHandling.CityBus);
         rig.Throttle.Press();
         rig.World.Seconds(3f);
-        Assert.True(rig.Speed > 3f, $"speed {rig.Speed}");
-        Assert.Equal(rig.Drive.SignedSpeed, rig.StoredSpeed, 3);
+        Assert.True(rig.StoredSpeed > 3f, $"forward {rig.StoredSpeed}");
+        Assert.Equal(rig.Speed, rig.StoredSpeed, 2);
+
+        // The brake button brakes first, and once stopped it reverses.
+        rig.Throttle.Release();
+        rig.Brake.Press();
+        rig.World.Seconds(1f);
+        Assert.True(rig.StoredSpeed > 0f);
+        rig.World.Seconds(6f);
+        Assert.InRange(rig.StoredSpeed, -BusHandling.CityBus.ReverseTopSpeed - 0.05f, -1f);
+        Assert.True(rig.Bus.Transform.Forward.Z > 0.99f);
+
+        // Throttle while rolling back brakes before it drives forward again.
+        rig.Brake.Release();
+        rig.Throttle.Press();
+        rig.World.Frames(10);
+        Assert.InRange(rig.StoredSpeed, -BusHandling.CityBus.ReverseTopSpeed, 0f);
+        rig.World.Seconds(3f);
+        Assert.True(rig.StoredSpeed > 1f);
+    }
+
+    [Fact]
+    public void It_stops_under_the_brake_and_then_stands_still_with_nothing_pressed()
+    {
+        var rig = new BusRig(BusHandling.CityBus);
+        rig.Throttle.Press();
+        rig.World.Seconds(5f);
+        rig.Throttle.Release();
+        rig.Brake.Press();
+        Assert.True(rig.World.SecondsUntil(() => rig.Speed < 0.05f, 6f) < 4f);
+        rig.Brake.Release();
+        var stood = rig.Bus.Transform.Position;
+        rig.World.Seconds(3f);
+        Assert.True(Vector3.Distance(stood, rig.Bus.Transform.Position) < 0.05f);
+        Assert.Equal(0f, rig.StoredSpeed, 1);
+    }
+
+    [Fact]
+    public void With_nothing_pressed_it_coasts_a_long_way_before_it_stops()
+    {
+        var rig = new BusRig(BusHandling.CityBus);
+        rig.Throttle.Press();
+        rig.World.SecondsUntil(() => rig.Speed * 3f >= 50f, 20f);
+        rig.Throttle.Release();
+        var from = rig.Bus.Transform.Position;
+        float seconds = rig.World.SecondsUntil(() => rig.Speed < 0.3f, 60f);
+        Assert.InRange(seconds, 8f, 40f);
+        Assert.True(Vector3.Distance(from, rig.Bus.Transform.Position) > 60f);
+    }
+
+    [Fact]
+    public void A_kinematic_bus_does_not_drive_and_reports_zero_until_it_is_released()
+    {
+        var rig = new BusRig(BusHandling.CityBus, kinematic: true);
+        var parked = rig.Bus.Transform.Position;
+        rig.Throttle.Press();
+        rig.Left.Press();
+        rig.World.Seconds(3f);
+        Assert.Equal(parked, rig.Bus.Transform.Position);
+        Assert.Equal(0f, rig.StoredSpeed);
+
+        rig.Drive.Body.IsKinematic = false;
+        rig.World.Seconds(3f);
+        Assert.True(rig.StoredSpeed > 2f);
+    }
+
+    [Fact]
+    public void The_steering_lock_narrows_with_speed_and_the_front_wheels_show_it()
+    {
+        var h = BusHandling.Coach;
+        var rig = new BusRig(h);
+        rig.Right.Press();
+        rig.World.Seconds(1f);
+        Assert.Equal(h.MaxSteerAngle, rig.Drive.SteerAngle, 1);
+        var wheel = rig.Drive.WheelFrontRight!;
+        var axle = Vector3.Transform(Vector3.UnitX, Quaternion.Inverse(rig.Bus.Transform.Rotation) * wheel.Rotation);
+        Assert.Equal(h.MaxSteerAngle, MathF.Atan2(-axle.Z, axle.X) * 180f / MathF.PI, 0);
+        Assert.Equal(h.TrackWidth / 2f, rig.Bus.Transform.InverseTransformPoint(wheel.Position).X, 1);
+
+        rig.Right.Release();
+        rig.Throttle.Press();
+        rig.World.SecondsUntil(() => rig.Speed >= 0.9f * h.TopSpeed, 60f);
+        rig.Right.Press();
+        rig.World.Seconds(1f);
+        float narrowed = h.MaxSteerAngle + (h.SteerAngleAtTopSpeed - h.MaxSteerAngle) * 0.9f;
+        Assert.InRange(rig.Drive.SteerAngle, h.SteerAngleAtTopSpeed, narrowed + 1f);
+        Assert.True(rig.Bus.Transform.Up.Y > 0.95f);
+    }
+
+    [Fact]
+    public void Driving_at_speed_allocates_nothing_per_frame()
+    {
+        var rig = new BusRig(BusHandling.CityBus);
+        rig.Throttle.Press();
+        rig.Left.Press();
+        rig.World.Seconds(2f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.World.Seconds(4f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Nonsense_tuning_is_refused_when_the_bus_wakes()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => (BusHandling.CityBus with { TopSpeed = 0f }).Validate());
+        Assert.Throws<ArgumentOutOfRangeException>(() => (BusHandling.CityBus with { SteerAngleAtTopSpeed = 40f }).Validate());
+        Assert.Throws<ArgumentOutOfRangeException>(() => (BusHandling.CityBus with { RollFactor = float.NaN }).Validate());
+        foreach (var h in BusHandling.Buses) h.Validate();
     }
 }
