@@ -17,6 +17,8 @@ public class CheckpointTests
         int total = chain.ChildCount;
         Assert.Equal(total.ToString(), cp.totalChkPoints.Text);
         Assert.Equal("/ 0", cp.collectableChkPoints.Text);
+        var caption = play.Game.Object("Gate Caption").GetComponent<Engine.Ui.TextLabel>()!;
+        Assert.Equal("Gate 1 of " + total, caption.Text);
         Assert.False(play.Game.Scene.Find("Last Checkpoint")?.ActiveInHierarchy ?? false);
         Assert.True(chain.GetChild(0).Owner.ActiveSelf);
         Assert.False(chain.GetChild(1).Owner.ActiveSelf);
@@ -24,6 +26,7 @@ public class CheckpointTests
         var first = chain.GetChild(0);
         play.PutBall(first.Position);
         Assert.Equal("/ 1", cp.collectableChkPoints.Text);
+        Assert.Equal("Gate 2 of " + total, caption.Text);
         Assert.Equal(total - 1, chain.ChildCount);
         Assert.True(chain.GetChild(0).Owner.ActiveSelf);
         Assert.Same(first, cp.lastCheckPoint);
@@ -31,7 +34,26 @@ public class CheckpointTests
 
         while (chain.ChildCount > 0) play.PutBall(chain.GetChild(0).Position);
         Assert.Equal("/ " + total, cp.collectableChkPoints.Text);
+        Assert.Equal("All " + total + " gates", caption.Text);
         Assert.DoesNotContain(play.Game.Log.Lines, l => l.IsError);
+    }
+
+    public static TheoryData<int> AllLevels()
+    {
+        var levels = new TheoryData<int>();
+        foreach (var level in Game.Content.Catalog.Levels) levels.Add(level.Number);
+        return levels;
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
+    public void Every_level_opens_on_its_first_gate_of_all_its_gates(int level)
+    {
+        var play = new LevelPlay(level);
+        int gates = play.Checkpoints.checkpointParent.Transform.ChildCount;
+        var caption = play.Game.Object("Gate Caption").GetComponent<Engine.Ui.TextLabel>()!;
+        Assert.Equal($"Gate 1 of {gates}", caption.Text);
+        Assert.True(caption.Owner.ActiveInHierarchy, "the caption shows");
     }
 
     [Fact]

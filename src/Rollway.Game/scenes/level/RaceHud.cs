@@ -56,11 +56,14 @@ public static class RaceHud
         var coins = UiFactory.Label(coinPill, "Coins", "0", UiAnchor.Right, new Vector2(-18, 0), new Vector2(140, 60), 36f, Palette.Gold, TextAlign.Right);
         var gatePill = UiFactory.Panel(labels, "Checkpoint Pill", UiAnchor.Top, new Vector2(0, 24), new Vector2(250, 64), Palette.Shade, 32f);
         UiFactory.Icon(gatePill, "flag", 40f).Owner.GetComponent<UiRect>()!.Place(UiAnchor.Left, new Vector2(14, 0), new Vector2(40, 40));
-        // The two numbers are the gates of the course and, after the slash, the gates passed: captions say so.
-        var total = UiFactory.Label(gatePill, "Checkpoints Total", "0", UiAnchor.Center, new Vector2(-10, -8), new Vector2(70, 40), 32f, Palette.White, TextAlign.Right);
-        var reached = UiFactory.Label(gatePill, "Checkpoints Reached", "/ 0", UiAnchor.Center, new Vector2(70, -8), new Vector2(80, 40), 32f, Palette.Soft, TextAlign.Left);
-        UiFactory.Label(gatePill, "Gates Caption", "GATES", UiAnchor.Center, new Vector2(-32, 20), new Vector2(90, 20), 15f, Palette.Soft, TextAlign.Right);
-        UiFactory.Label(gatePill, "Passed Caption", "PASSED", UiAnchor.Center, new Vector2(82, 20), new Vector2(80, 20), 15f, Palette.Soft, TextAlign.Left);
+        var gates = gatePill.AddComponent<GateCounter>();
+        gates.Checkpoints = w.Checkpoints;
+        gates.Caption = UiFactory.Label(gatePill, "Gate Caption", "", UiAnchor.Center, new Vector2(22, 0), new Vector2(190, 56), 32f, Palette.White);
+        // The chain's own counts ("3" and "/ 1") stay for the checkpoint logic, out of sight: the caption says what they mean.
+        var total = UiFactory.Label(gatePill, "Checkpoints Total", "0", UiAnchor.Center, Vector2.Zero, new Vector2(70, 40), 32f, Palette.White);
+        var reached = UiFactory.Label(gatePill, "Checkpoints Reached", "/ 0", UiAnchor.Center, Vector2.Zero, new Vector2(80, 40), 32f, Palette.Soft);
+        total.Owner.SetActive(false);
+        reached.Owner.SetActive(false);
 
         var lastCheckpoint = UiFactory.IconButton(hud, "Last Checkpoint", "restart", UiAnchor.TopLeft, new Vector2(262, 24), 96, Palette.Action, w.Checkpoints.lastVideoClicked);
 
