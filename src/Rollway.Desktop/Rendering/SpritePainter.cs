@@ -13,7 +13,8 @@ internal static class SpritePainter
     [
         "circle", "rounded", "glow", "soft", "pause", "play", "arrow-left", "arrow-right", "arrow-up", "arrow-down",
         "camera", "jump", "home", "restart", "lock", "star", "coin", "close", "check", "gear", "sound",
-        "rotate-left", "rotate-right", "flag", "joystick", "ball", "video",
+        "rotate-left", "rotate-right", "flag", "joystick", "ball", "video", "rewind",
+        "flame1", "flame2", "flame3", "flame4",
     ];
 
     /// <summary>Alpha and brightness at a point of the named sprite; <paramref name="pixel"/> is one pixel in sprite units.</summary>
@@ -27,6 +28,8 @@ internal static class SpritePainter
             case "soft":
                 float edge = Math.Clamp(1f - r, 0f, 1f);
                 return (edge * edge * (3f - 2f * edge), 1f);
+            case "flame1" or "flame2" or "flame3" or "flame4":
+                return Flame(name[^1] - '1', p, pixel);
             case "coin":
                 float shade = Sdf.Ring(p, Vector2.Zero, 0.7f, 0.05f) < 0f ? 0.72f : Sdf.Circle(p, Vector2.Zero, 0.45f) < 0f ? 0.86f : 1f;
                 return (Coverage(Sdf.Circle(p, Vector2.Zero, 0.95f), pixel), shade);
@@ -56,6 +59,8 @@ internal static class SpritePainter
         "joystick" => Sdf.Union(Sdf.Ring(p, Vector2.Zero, 0.78f, 0.08f), Sdf.Circle(p, Vector2.Zero, 0.38f)),
         "ball" => Sdf.Cut(Sdf.Circle(p, Vector2.Zero, 0.85f), Sdf.Box(p, Vector2.Zero, new(1f, 0.07f))),
         "video" => Video(p),
+        "rewind" => Sdf.Union(Sdf.Polygon(p, [new(-0.05f, -0.55f), new(-0.05f, 0.55f), new(-0.8f, 0f)]) - 0.04f,
+            Sdf.Polygon(p, [new(0.7f, -0.55f), new(0.7f, 0.55f), new(-0.05f, 0f)]) - 0.04f),
         "lock" => Lock(p),
         "star" => Star(p),
         "close" => Sdf.Union(Sdf.Segment(p, new(-0.55f, -0.55f), new(0.55f, 0.55f), 0.14f), Sdf.Segment(p, new(-0.55f, 0.55f), new(0.55f, -0.55f), 0.14f)),
@@ -64,6 +69,23 @@ internal static class SpritePainter
         "sound" => Sound(p),
         _ => throw new ArgumentException($"No sprite is painted under the name \"{name}\".", nameof(name)),
     };
+
+    /// <summary>
+    /// Frame <paramref name="frame"/> (0 to 3) of the flame flicker: a tongue whose tip leans and stretches from frame
+    /// to frame, with a brighter heart low down.
+    /// </summary>
+    private static (float Alpha, float Shade) Flame(int frame, Vector2 p, float pixel)
+    {
+        ReadOnlySpan<float> lean = [-0.12f, 0.1f, 0.2f, -0.05f];
+        ReadOnlySpan<float> reach = [0.92f, 0.8f, 0.95f, 0.72f];
+        float outer = Tongue(p, 1f, lean[frame], reach[frame]);
+        float heart = Tongue(p + new Vector2(0f, 0.2f), 0.55f, lean[frame], reach[frame]);
+        return (Coverage(outer, pixel), heart < 0f ? 1f : 0.72f);
+    }
+
+    private static float Tongue(Vector2 p, float scale, float lean, float reach) =>
+        Sdf.Union(Sdf.Circle(p, new(0f, -0.45f * scale), 0.45f * scale),
+            Sdf.Polygon(p, [new(-0.43f * scale, -0.32f * scale), new(lean * scale, reach * scale), new(0.43f * scale, -0.32f * scale)]));
 
     /// <summary>An arrow pointing right: a shaft and a head.</summary>
     private static float Arrow(Vector2 p) =>

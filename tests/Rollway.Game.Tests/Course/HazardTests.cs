@@ -118,13 +118,7 @@ public class HazardTests
         Assert.True(bomb.Behind.Velocity.Length() < 0.01f);
     }
 
-    private static GameEngine Fixture(Action<Scene> build)
-    {
-        SharedLevelValues.ResetToProgramStart();
-        var engine = new GameEngine(new[] { new SceneEntry(0, "Course", build) }, new EngineServices { Log = new MemoryLog() });
-        engine.Start();
-        return engine;
-    }
+    private static GameEngine Fixture(Action<Scene> build) => OneScene.Start(build);
 
     /// <summary>A hammer's strike volume at the origin, the in-level controls, a shaking camera, the ball and a crate.</summary>
     private sealed class HammerRig

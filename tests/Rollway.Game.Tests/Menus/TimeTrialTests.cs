@@ -97,4 +97,21 @@ public class TimeTrialTests
         game.Tap("OK");
         Assert.Null(game.Scene.FindObjectOfType<TimeTrialScript>());
     }
+
+    [Fact]
+    public void A_flame_flickers_beside_the_clock_while_it_counts_and_goes_out_with_it()
+    {
+        var (game, clock) = Race(2f);
+        var flame = game.Scene.FindObjectOfType<Rollway.Game.Course.FlameAnimation>()!;
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 30; i++)
+        {
+            game.Frames(1);
+            if (flame.Flame.IsActiveAndEnabled) seen.Add(flame.Flame.Sprite!);
+        }
+        Assert.Equal(new[] { "flame1", "flame2", "flame3", "flame4" }, seen.Order());
+        game.Seconds(2f);
+        Assert.False(clock.iscurrenttime);
+        Assert.False(flame.Flame.Owner.ActiveInHierarchy);
+    }
 }

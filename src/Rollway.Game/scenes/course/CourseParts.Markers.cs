@@ -29,6 +29,7 @@ public sealed partial class CourseParts
         disc.Transform.LocalScale = new Vector3(0.9f, 0.08f, 0.9f);
         disc.AddComponent<rotate>().speed = 160f;
         MeshRenderer.AddTo(disc, Mesh.Cylinder, _coin);
+        disc.AddComponent<EmissionScript>();
     }
 
     public void Checkpoint(SceneObject chain, string name, Vector3 position, Quaternion facing, float width)

@@ -71,7 +71,9 @@ public static class LevelScene
         RaceHud.Build(scene, wiring);
         managers.AddComponent<LevelClock>().Controls = gameplay.GameButtons[0];
         // The clock is an in-level button: it starts with the race and stops when the race ends.
-        if (choices.TimeTrial) gameplay.GameButtons.Add(TimeTrialClock(scene, rig.Camera, LevelTimes.TimeTrialSeconds(choices.Level)));
+        var clock = choices.TimeTrial ? TimeTrialClock(scene, rig.Camera, LevelTimes.TimeTrialSeconds(choices.Level)) : null;
+        RaceEffects.Build(scene, managers, rig.Ball, gameplay, clock);
+        if (clock != null) gameplay.GameButtons.Add(clock.Owner);
         if (choices.Arcade)
             managers.AddComponent<ArcadeStart>().GoButton = objective.ObjectiveDialog.Transform.Find("Objective Dialog Card/OK")!.Owner.GetComponent<Button>()!;
 
@@ -96,7 +98,7 @@ public static class LevelScene
         checkpoints.lastCheckPoint = setUp.CarsPos[0].Transform;
     }
 
-    private static SceneObject TimeTrialClock(Scene scene, SceneObject camera, float seconds)
+    private static TimeTrialScript TimeTrialClock(Scene scene, SceneObject camera, float seconds)
     {
         var clock = scene.CreateObject("Time Trial Clock", camera);
         clock.Transform.LocalPosition = new Vector3(0f, 2.2f, 6f);
@@ -105,8 +107,9 @@ public static class LevelScene
         text.Color = Color.White;
         text.Size = 0.6f;
         text.Facing = TextFacing.Camera;
-        clock.AddComponent<TimeTrialScript>().leveltime = seconds;
-        return clock;
+        var script = clock.AddComponent<TimeTrialScript>();
+        script.leveltime = seconds;
+        return script;
     }
 
     private static SceneObject CheckpointPopUp(Scene scene, SceneObject camera)

@@ -3,6 +3,7 @@ using Rollway.Engine;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Ui;
 using Rollway.Game.Content;
+using Rollway.Game.Course;
 using Rollway.Game.Kit;
 using Rollway.Game.Menus;
 using Rollway.Game.Scenes.Ui;
@@ -124,5 +125,6 @@ public static class BallShopScene
         coin.Transform.LocalScale = new Vector3(0.3f, 0.04f, 0.3f);
         MeshRenderer.AddTo(coin, Mesh.Cylinder, new Material("Coin", new Color(1f, 0.78f, 0.2f)) { EmissionColor = new Color(0.35f, 0.25f, 0.02f) });
         coin.AddComponent<buttonRotate>();
+        coin.AddComponent<EmissionScript>();
     }
 }
