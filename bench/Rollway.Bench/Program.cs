@@ -7,6 +7,7 @@ public static class Program
     {
         ["frame"] = FrameBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["bus"] = BusBench.Run,
         ["menus"] = MenusBench.Run,
         ["levels"] = LevelsBench.Run,
         ["bare"] = BareBench.Run,
