@@ -13,7 +13,25 @@ public static class HostApp
 {
     /// <summary>Runs the game; returns the exit status (0 normal stop, 1 crash, 2 bad command line).</summary>
     public static int Run(string[] args, IReadOnlyList<SceneEntry> buildList, Func<GameEngine, Options, IAutopilot?> autopilot,
-        TextWriter stdout, TextWriter stderr)
+        TextWriter stdout, TextWriter stderr) =>
+        Run(args, buildList, autopilot, stdout, stderr, new CrashReport(stderr));
+
+    /// <summary>As above; anything unexpected, at any point, goes to <paramref name="crash"/>.</summary>
+    internal static int Run(string[] args, IReadOnlyList<SceneEntry> buildList, Func<GameEngine, Options, IAutopilot?> autopilot,
+        TextWriter stdout, TextWriter stderr, CrashReport crash)
+    {
+        try
+        {
+            return RunUnguarded(args, buildList, autopilot, stdout, stderr, crash);
+        }
+        catch (Exception e)
+        {
+            return crash.Report(e);
+        }
+    }
+
+    private static int RunUnguarded(string[] args, IReadOnlyList<SceneEntry> buildList, Func<GameEngine, Options, IAutopilot?> autopilot,
+        TextWriter stdout, TextWriter stderr, CrashReport crash)
     {
         if (!OptionsParser.TryParse(args, out var options, out var error))
         {
@@ -43,7 +61,7 @@ public static class HostApp
             return 2;
         }
 
-        using var services = RunServices.TryCreate(options, stderr, out error);
+        using var services = RunServices.TryCreate(options, stderr, crash, out error);
         if (services == null)
         {
             stderr.WriteLine($"Rollway: {error}");
@@ -59,9 +77,7 @@ public static class HostApp
         }
         catch (Exception e)
         {
-            services.Log.Error($"Crash: {e}");
-            stderr.WriteLine($"Rollway stopped on an unexpected error: {e.GetType().Name}: {e.Message} (details in the log)");
-            return 1;
+            return crash.Report(e);
         }
     }
 

@@ -8,13 +8,17 @@ namespace Rollway.Desktop;
 internal sealed class RunServices : IDisposable
 {
     private readonly FileLog _file;
+    private readonly IDisposable _claim;
+    private readonly CrashReport _crash;
 
-    private RunServices(FileLog file, Prefs prefs, DataDirectory directory)
+    private RunServices(FileLog file, Prefs prefs, DataDirectory directory, IDisposable claim, CrashReport crash)
     {
         _file = file;
         Log = file;
         Prefs = prefs;
         Directory = directory;
+        _claim = claim;
+        _crash = crash;
     }
 
     public ILog Log { get; }
@@ -25,11 +29,20 @@ internal sealed class RunServices : IDisposable
 
     public string ScreenshotDirectory => Directory.Screenshots;
 
-    /// <summary>Opens the data directory, its log file and the store; null with a one-line reason when it cannot.</summary>
-    public static RunServices? TryCreate(Options options, TextWriter errorEcho, out string error)
+    /// <summary>
+    /// Opens the data directory, claims it for this run, then opens its log file and the store; null with a
+    /// one-line reason when it cannot. A second copy of the game on the same folder stops here, before it
+    /// touches the save or starts a log. From the moment the log is open, <paramref name="crash"/> writes to it.
+    /// </summary>
+    public static RunServices? TryCreate(Options options, TextWriter errorEcho, CrashReport crash, out string error)
     {
         var directory = DataDirectory.Resolve(options.DataDir);
         if (!directory.TryPrepare(out var reason))
+        {
+            error = reason;
+            return null;
+        }
+        if (!directory.TryClaim(out var claim, out reason))
         {
             error = reason;
             return null;
@@ -41,17 +54,21 @@ internal sealed class RunServices : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            claim.Dispose();
             error = $"Cannot write a log in \"{directory.Logs}\": {e.Message}";
             return null;
         }
+        crash.Log = file;
         file.Info($"Data directory {directory.Root} (from {directory.Origin})");
         error = "";
-        return new RunServices(file, Prefs.Open(directory.Root, file), directory);
+        return new RunServices(file, Prefs.Open(directory.Root, file), directory, claim, crash);
     }
 
     public void Dispose()
     {
         Prefs.Flush();
+        _crash.Log = null;
         _file.Dispose();
+        _claim.Dispose();
     }
 }

@@ -78,6 +78,39 @@ public sealed class DataDirectory
         }
     }
 
+    public const string LockFileName = "rollway.lock";
+
+    /// <summary>
+    /// Claims the folder for this run, so a second copy of the game cannot lose this one's progress.
+    /// <paramref name="claim"/> is to be disposed when the run ends. On failure <paramref name="error"/> is one
+    /// line for the host to print: the folder is in use by another copy, or the claim could not be made.
+    /// Call after <see cref="TryPrepare"/>.
+    /// </summary>
+    public bool TryClaim([NotNullWhen(true)] out IDisposable? claim, [NotNullWhen(false)] out string? error)
+    {
+        claim = null;
+        try
+        {
+            // An exclusive share is an advisory lock on Unix and a sharing lock on Windows; both end with the process.
+            claim = new FileStream(Path.Combine(Root, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1);
+            error = null;
+            return true;
+        }
+        catch (IOException e) when (IsHeldByAnother(e))
+        {
+            error = $"Another copy is already running with the data directory \"{Root}\"; close it or pass another --data-dir.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"Cannot claim the data directory \"{Root}\" (from {Origin}): {OneLine(e.Message)}";
+        }
+        return false;
+    }
+
+    // Windows: a sharing or lock violation. Unix: the lock is taken without waiting, so EWOULDBLOCK (Linux 11, macOS 35).
+    private static bool IsHeldByAnother(IOException e) =>
+        OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 32 or 33 : e.HResult is 11 or 35;
+
     /// <summary>
     /// The path in the screenshots folder for a file name the game chose. Only the last part of the name
     /// is used, so a name can never point outside the folder.

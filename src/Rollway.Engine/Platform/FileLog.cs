@@ -74,6 +74,17 @@ public sealed class FileLog : ILog, IDisposable
         }
     }
 
+    /// <summary>An error line for the file alone: the host has told the player in its own words.</summary>
+    public void ErrorUnechoed(string message)
+    {
+        lock (_gate)
+        {
+            ErrorCount++;
+            WriteLine("ERROR", message);
+            FlushFile();
+        }
+    }
+
     /// <summary>Writes the buffered lines to the file now.</summary>
     public void Flush()
     {

@@ -46,6 +46,9 @@ public sealed class Prefs
     /// <summary>The file the store saves to; null for an in-memory store.</summary>
     public string? FilePath => _file?.FilePath;
 
+    /// <summary>The temporary file this store writes before renaming it into place; null in memory.</summary>
+    internal string? TempPath => _file?.TempPath;
+
     /// <summary>True while some change is not on disk yet (including after a failed write).</summary>
     public bool IsDirty { get; private set; }
 

@@ -4,7 +4,8 @@ namespace Rollway.Engine.Store;
 
 /// <summary>
 /// The store on disk: reads it once, keeps a damaged file aside, and replaces it atomically on save
-/// (temporary file in the same folder, flushed to disk, renamed over the old one).
+/// (a temporary file of this writer's own in the same folder, flushed to disk, renamed over the old one,
+/// then the folder flushed so the rename survives a power cut).
 /// </summary>
 internal sealed class PrefsFile
 {
@@ -19,12 +20,16 @@ internal sealed class PrefsFile
     {
         _directory = Path.GetFullPath(directory);
         FilePath = Path.Combine(_directory, Prefs.FileName);
-        _tempPath = FilePath + ".tmp";
+        // Its own name, so two writers on one folder never write into each other's file.
+        _tempPath = $"{FilePath}.{Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(6))}.tmp";
         _log = log;
         _time = time;
     }
 
     public string FilePath { get; }
+
+    /// <summary>Where this writer prepares the next file.</summary>
+    public string TempPath => _tempPath;
 
     /// <summary>False when a damaged file could not be moved aside: saving would overwrite it, so nothing is saved.</summary>
     public bool CanSave { get; private set; } = true;
@@ -67,6 +72,7 @@ internal sealed class PrefsFile
                 stream.Flush(flushToDisk: true);
             }
             File.Move(_tempPath, FilePath, overwrite: true);
+            DirectoryFlush.TryFlush(_directory);
         }
         catch (Exception e)
         {

@@ -189,6 +189,34 @@ public class PrefsTests
     }
 
     [Fact]
+    public void Each_writer_prepares_its_file_under_its_own_name_and_leaves_another_writers_alone()
+    {
+        using var dir = new TempDirectory();
+        var log = new MemoryLog();
+        var first = Prefs.Open(dir.Path, log);
+        var second = Prefs.Open(dir.Path, log);
+        Assert.NotEqual(first.TempPath, second.TempPath);
+        // What another copy of the game is writing right now, under any name but ours.
+        var others = new[] { dir[Prefs.FileName + ".tmp"], second.TempPath! };
+        foreach (var other in others) File.WriteAllText(other, "half written by another copy");
+
+        first.SetInt("UserCash", 500);
+        first.Flush();
+
+        Assert.Equal(500, Prefs.Open(dir.Path, log).GetInt("UserCash"));
+        foreach (var other in others) Assert.Equal("half written by another copy", File.ReadAllText(other));
+        Assert.Equal(0, log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_saved_rename_is_flushed_with_its_folder_where_the_platform_allows()
+    {
+        using var dir = new TempDirectory();
+        Assert.Equal(!OperatingSystem.IsWindows(), DirectoryFlush.TryFlush(dir.Path));
+        Assert.False(DirectoryFlush.TryFlush(dir["missing"]));
+    }
+
+    [Fact]
     public void A_full_disk_keeps_the_old_file_and_the_game_goes_on_from_memory()
     {
         if (!OperatingSystem.IsLinux()) return;
@@ -200,8 +228,7 @@ public class PrefsTests
         var saved = File.ReadAllBytes(dir[Prefs.FileName]);
 
         // The next write through the temporary file fails as on a full disk.
-        var temp = dir[Prefs.FileName + ".tmp"];
-        File.CreateSymbolicLink(temp, "/dev/full");
+        File.CreateSymbolicLink(prefs.TempPath!, "/dev/full");
         prefs.SetInt("UserCash", 1000);
         prefs.FlushIfChanged();
 
@@ -227,7 +254,7 @@ public class PrefsTests
         prefs.SetInt("totalLevels", 2);
         prefs.Flush();
         var saved = File.ReadAllBytes(dir[Prefs.FileName]);
-        Directory.CreateDirectory(dir[Prefs.FileName + ".tmp"]);
+        Directory.CreateDirectory(prefs.TempPath!);
 
         for (int i = 3; i < 6; i++)
         {

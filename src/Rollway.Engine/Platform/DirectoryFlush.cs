@@ -1,0 +1,39 @@
+using System.Runtime.InteropServices;
+
+namespace Rollway.Engine.Platform;
+
+/// <summary>
+/// Makes a rename in a folder survive a power cut: on Unix a rename is durable only once the folder
+/// itself is flushed. Windows and file systems that cannot flush a folder are left to their own schedule.
+/// </summary>
+internal static class DirectoryFlush
+{
+    private const int ReadOnly = 0;
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static extern int Fsync(int descriptor);
+
+    [DllImport("libc", EntryPoint = "close")]
+    private static extern int Close(int descriptor);
+
+    /// <summary>True when the folder's entries are on disk; false where the platform cannot tell or refused.</summary>
+    public static bool TryFlush(string directory)
+    {
+        if (OperatingSystem.IsWindows()) return false;
+        try
+        {
+            int descriptor = Open(directory, ReadOnly);
+            if (descriptor < 0) return false;
+            bool flushed = Fsync(descriptor) == 0;
+            Close(descriptor);
+            return flushed;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+}
