@@ -14,8 +14,8 @@ namespace Rollway.Game.Kit;
 /// Each physics step every wheel casts a ray down from its suspension mount: where it meets the road a
 /// spring and damper hold the body up, the tyre grips sideways and the engine, the brakes and the
 /// rolling resistance act along the wheel's heading, all limited by the tyre's friction. Throttle
-/// drives forward, or brakes while rolling backward; the brake button brakes while rolling forward
-/// and reverses once stopped. The front wheels turn toward the held side at
+/// drives forward, or brakes while rolling backward; the brake button brakes, and once the bus has
+/// stood for <see cref="ReverseDelay"/> with it held, reverses until it is let go. The front wheels turn toward the held side at
 /// <see cref="BusHandling.SteerSpeed"/>, and their lock narrows with speed. With nothing pressed the
 /// bus coasts to a stop and then holds still. A kinematic bus does not drive and reports 0.
 /// The bus needs a <see cref="RigidBody"/> on its object and solid colliders for its body, clear of
@@ -28,6 +28,12 @@ namespace Rollway.Game.Kit;
 public sealed class BusDrive : Component
 {
     private const int WheelCount = 4;
+
+    /// <summary>Below this speed, m/s, the bus counts as standing.</summary>
+    private const float StoppedSpeed = 0.3f;
+
+    /// <summary>Seconds the brake is held at a standstill before it reverses.</summary>
+    public const float ReverseDelay = 0.6f;
 
     /// <summary>How this bus drives; set by the scene builder (one of <see cref="BusHandling.Buses"/>).</summary>
     public BusHandling Handling = BusHandling.CityBus;
@@ -50,6 +56,8 @@ public sealed class BusDrive : Component
     [NotCopied] private RigidBody? _body;
     [NotCopied] private readonly BusWheel[] _wheels = new BusWheel[WheelCount];
     [NotCopied] private bool _wheelsReady;
+    [NotCopied] private bool _reversing;
+    [NotCopied] private float _stoppedFor;
 
     /// <summary>Speed along the bus's forward axis, m/s; negative when rolling backward, 0 while kinematic.</summary>
     public float SignedSpeed { get; private set; }
@@ -135,12 +143,21 @@ public sealed class BusDrive : Component
         }
         else if (brake && !throttle)
         {
-            if (speed > 0.5f) braking = true;
-            else pull = -ReversePull(speed);
+            // Held at a standstill for a moment, the brake becomes reverse: a driver stopping in a bay
+            // does not roll back for keeping the pedal down a little too long.
+            if (!_reversing && MathF.Abs(speed) < StoppedSpeed) _stoppedFor += dt;
+            if (_stoppedFor >= ReverseDelay) _reversing = true;
+            if (_reversing) pull = -ReversePull(speed);
+            else braking = true;
         }
         else if (brake) braking = true;
+        if (!brake || throttle)
+        {
+            _reversing = false;
+            _stoppedFor = 0f;
+        }
         // Standing with nothing pressed: the brakes hold it, so it does not creep down a slope.
-        bool holding = !throttle && !brake && MathF.Abs(speed) < 0.3f;
+        bool holding = !throttle && !brake && MathF.Abs(speed) < StoppedSpeed;
 
         var h = Handling;
         float cornerMass = h.Mass / WheelCount;
@@ -151,6 +168,7 @@ public sealed class BusDrive : Component
         float reach = restLength + h.WheelRadius;
         var steerTurn = Quaternion.CreateFromAxisAngle(up, SteerAngle * (MathF.PI / 180f));
         var com = body.WorldCenterOfMass;
+        var gravity = Scene.Physics.Gravity;
 
         int grounded = 0;
         for (int i = 0; i < WheelCount; i++)
@@ -192,12 +210,16 @@ public sealed class BusDrive : Component
             float across = Vector3.Dot(velocity, side);
             float grip = h.Friction * w.Load;
 
-            float sideways = Math.Clamp(-across * h.CorneringStiffness * w.Load, -grip, grip);
+            // Tyres do not roll sideways: they hold against a camber's pull as well as against slip.
+            float sideways = Math.Clamp(-across * h.CorneringStiffness * w.Load - Vector3.Dot(gravity, side) * cornerMass, -grip, grip);
             float lengthways = 0f;
             if (w.Driven && drivenOnGround > 0) lengthways += pull / drivenOnGround;
-            // Brakes and rolling resistance stop the wheel but never turn it the other way.
-            float stopping = braking || holding ? h.BrakeForce / WheelCount : h.CoastForce / WheelCount;
-            if (pull == 0f || !w.Driven) lengthways += Math.Clamp(-along * cornerMass / dt, -stopping, stopping);
+            // Brakes and rolling resistance stop the wheel but never turn it the other way; a brake
+            // also holds against the pull of a hill, so a bus stopped on one stays put.
+            bool brakes = braking || holding;
+            float stopping = (brakes ? h.BrakeForce : h.CoastForce) / WheelCount;
+            float toStop = -along * cornerMass / dt - (brakes ? Vector3.Dot(gravity, heading) * cornerMass : 0f);
+            if (pull == 0f || !w.Driven) lengthways += Math.Clamp(toStop, -stopping, stopping);
             float room = MathF.Sqrt(MathF.Max(0f, grip * grip - sideways * sideways));
             lengthways = Math.Clamp(lengthways, -room, room);
 

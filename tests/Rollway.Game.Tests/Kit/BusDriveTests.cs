@@ -79,6 +79,39 @@ public sealed class BusDriveTests
     }
 
     [Fact]
+    public void Brought_to_a_stop_the_brake_holds_it_a_moment_before_it_reverses()
+    {
+        var rig = new BusRig(BusHandling.Minibus);
+        rig.Throttle.Press();
+        rig.World.Seconds(3f);
+        rig.Throttle.Release();
+        rig.Brake.Press();
+        rig.World.SecondsUntil(() => rig.Speed < 0.05f, 10f);
+        var stopped = rig.Bus.Transform.Position;
+        rig.World.Seconds(BusDrive.ReverseDelay - 0.15f);
+        Assert.True(Vector3.Distance(stopped, rig.Bus.Transform.Position) < 0.05f);
+        rig.World.Seconds(2f);
+        Assert.True(rig.StoredSpeed < -1f, $"reversing at {rig.StoredSpeed}");
+    }
+
+    [Theory]
+    [InlineData(6f, 0f)]
+    [InlineData(-6f, 0f)]
+    [InlineData(0f, 4f)]
+    public void Parked_on_a_hill_with_nothing_pressed_it_does_not_creep(float slope, float camber)
+    {
+        var rig = new BusRig(BusHandling.DoubleDecker, slope: slope, camber: camber);
+        var parked = rig.Bus.Transform.Position;
+        rig.World.Seconds(5f);
+        Assert.True(Vector3.Distance(parked, rig.Bus.Transform.Position) < 0.1f, $"crept to {rig.Bus.Transform.Position}");
+        Assert.Equal(4, rig.Drive.WheelsOnGround);
+
+        rig.Throttle.Press();
+        rig.World.Seconds(4f);
+        Assert.True(rig.StoredSpeed > 2f, $"climbing at {rig.StoredSpeed}");
+    }
+
+    [Fact]
     public void With_nothing_pressed_it_coasts_a_long_way_before_it_stops()
     {
         var rig = new BusRig(BusHandling.CityBus);

@@ -11,11 +11,17 @@ public sealed class BusRig
 {
     public const string SpeedKey = "BusSpeed";
 
-    public BusRig(BusHandling handling, bool kinematic = false, Action<Scene>? more = null)
+    /// <param name="slope">Degrees the road climbs ahead of the bus; the bus stands on it.</param>
+    /// <param name="camber">Degrees the road falls to the bus's right.</param>
+    public BusRig(BusHandling handling, bool kinematic = false, float slope = 0f, float camber = 0f)
     {
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -camber * MathF.PI / 180f)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -slope * MathF.PI / 180f);
         World = new KitWorld(scene =>
         {
-            KitWorld.Ground(scene);
+            var ground = KitWorld.Ground(scene);
+            ground.Transform.Position = Vector3.Transform(ground.Transform.Position, tilt);
+            ground.Transform.Rotation = tilt;
             var canvas = scene.CreateObject("Controls").AddComponent<Canvas>();
             Throttle = KitWorld.HoldButton(canvas, "Throttle", new Vector2(500, 200));
             Brake = KitWorld.HoldButton(canvas, "Brake", new Vector2(380, 200));
@@ -23,7 +29,7 @@ public sealed class BusRig
             Right = KitWorld.HoldButton(canvas, "Right", new Vector2(-380, 200));
 
             var bus = scene.CreateObject("Bus");
-            bus.Tag = "sitcar";
+            bus.Transform.Rotation = tilt;
             var body = bus.AddComponent<RigidBody>();
             body.IsKinematic = kinematic;
             var shell = bus.AddComponent<BoxCollider>();
@@ -41,7 +47,6 @@ public sealed class BusRig
             Drive.WheelRearLeft = Wheel(scene, bus, "Wheel RL");
             Drive.WheelRearRight = Wheel(scene, bus, "Wheel RR");
             Bus = bus;
-            more?.Invoke(scene);
         });
         // Settle on the springs before the test drives.
         World.Seconds(1f);
