@@ -29,14 +29,14 @@ public class BallShopTests
         Assert.Equal(2, shop.currentBus);
         Assert.True(shop.Locked.ActiveSelf);
         Assert.True(shop.BuyButton.ActiveSelf);
-        Assert.Equal(shop.busPrices[0] + " $", shop.BusPriceText.Text);
+        Assert.Equal("1000 $", shop.BusPriceText.Text);
     }
 
     [Theory]
-    [InlineData(1000, true)] // exactly enough
-    [InlineData(1250, true)]
-    [InlineData(999, false)] // one short
-    public void Buy_confirms_when_the_wallet_covers_the_price_and_refuses_when_short(int cash, bool covers)
+    [InlineData(1000, true, "0")] // exactly enough
+    [InlineData(1250, true, "250")]
+    [InlineData(999, false, " 999")] // one short
+    public void Buy_confirms_when_the_wallet_covers_the_price_and_refuses_when_short(int cash, bool covers, string wallet)
     {
         var game = Shop(cash);
         game.Frames(1);
@@ -49,8 +49,8 @@ public class BallShopTests
 
         int left = covers ? cash - 1000 : cash;
         Assert.Equal(left, game.Engine.Prefs.GetInt(Keys.UserCash));
-        Assert.Equal(covers ? left.ToString() : " " + cash, shop.cashText.Text);
-        Assert.Equal(covers ? 1 : 0, game.Engine.Prefs.GetInt("Bus2Status"));
+        Assert.Equal(wallet, shop.cashText.Text);
+        Assert.Equal(covers ? 1 : 0, game.Engine.Prefs.GetInt(Keys.BallStatus(2)));
         Assert.Equal(!covers, shop.Locked.ActiveSelf);
         Assert.Equal(!covers, shop.BuyButton.ActiveSelf);
         Assert.True(shop.leftButton.ActiveSelf && shop.rightButton.ActiveSelf);

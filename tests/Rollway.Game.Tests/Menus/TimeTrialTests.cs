@@ -17,12 +17,16 @@ public class TimeTrialTests
     public void The_clock_shows_minutes_and_two_digit_seconds(float seconds, string text) =>
         Assert.Equal(text, TimeTrialScript.ToMinuteSeconds(seconds));
 
+    /// <summary>The clock by its name: it rides with the camera, hidden until the race starts.</summary>
+    private static TimeTrialScript ClockOf(GameHarness game) =>
+        game.Scene.FindWithTag(Camera.MainCameraTag)!.Transform.Find("Time Trial Clock")!.Owner.GetComponent<TimeTrialScript>()!;
+
     /// <summary>Level 1 chosen in time-trial mode, the clock set to <paramref name="seconds"/>, the objective's GO pressed.</summary>
     private static (GameHarness Game, TimeTrialScript Clock) Race(float seconds)
     {
         var game = new GameHarness("Level1", 1, p => p.SetInt(Keys.SelectedMode, 2));
         game.Frames(1);
-        var clock = game.One<GameplayScript>().GameButtons[^1].GetComponent<TimeTrialScript>()!;
+        var clock = ClockOf(game);
         clock.leveltime = seconds;
         game.Tap("OK");
         return (game, clock);
@@ -78,7 +82,7 @@ public class TimeTrialTests
     {
         var game = new GameHarness("Level1", 1, p => p.SetInt(Keys.SelectedMode, 2));
         var gameplay = game.One<GameplayScript>();
-        var clock = gameplay.GameButtons[^1].GetComponent<TimeTrialScript>()!;
+        var clock = ClockOf(game);
         Assert.True(game.Autoplay(LevelTimes.TimeTrialSeconds(1)), "not finished in time");
         float left = TimeTrialScript.currenttime;
         Assert.True(left > 0f);
