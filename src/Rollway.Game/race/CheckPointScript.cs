@@ -1,20 +1,16 @@
 using Rollway.Engine;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Ui;
-using Rollway.Game.Cameras;
 using Rollway.Game.Kit;
 
 namespace Rollway.Game.Race;
 
 /// <summary>
-/// On the ball: the level's chain of checkpoints, lit one after the other, and the two ways back to
-/// the last one reached: the last-checkpoint button and the revive.
+/// On the ball: the level's chain of checkpoints, lit one after the other. The two ways back to the
+/// last one reached, the last-checkpoint button and the revive, are CheckPointScript.Revive.cs.
 /// </summary>
-public sealed class CheckPointScript : Component
+public sealed partial class CheckPointScript : Component
 {
-    /// <summary>Uses of the last-checkpoint button in this program run; the first two are free.</summary>
-    public static int adscalling;
-
     public int checkpointcount;
     public int collectedcheckpoints;
     public SceneObject checkpointParent = null!;
@@ -56,91 +52,5 @@ public sealed class CheckPointScript : Component
         Instantiate(particles, reached.Transform.Position, particles.Transform.Rotation);
         Sounds.Play(this, "CheckPointSound");
         lastCheckpointButton.SetActive(true);
-    }
-
-    public void lastCheckPointClicked()
-    {
-        ball.Transform.Position = lastCheckPoint.Position;
-        ball.Transform.Rotation = lastCheckPoint.Rotation;
-    }
-
-    public void lastVideoClicked()
-    {
-        adscalling++;
-        if (adscalling < 3)
-        {
-            lastCheckPointClicked();
-            return;
-        }
-        var preloading = FindObjectOfType<PreloadingAdService>()!;
-        if (PlacementAdService.Current.IsReady("rewardedVideo"))
-        {
-            PlacementAdService.Current.Show("rewardedVideo", HandleShowResult);
-        }
-        else if (preloading.IsRewardedVideoLoaded())
-        {
-            lastCheckPointClicked();
-            preloading.ShowRewardedVideo();
-        }
-        else
-        {
-            internetDialouge.SetActive(true);
-        }
-    }
-
-    public void RevivebuttonClicked()
-    {
-        var preloading = FindObjectOfType<PreloadingAdService>()!;
-        if (PlacementAdService.Current.IsReady("rewardedVideo"))
-        {
-            PlacementAdService.Current.Show("rewardedVideo", HandleShowResult2);
-        }
-        else if (preloading.IsRewardedVideoLoaded())
-        {
-            ReviveCall();
-            preloading.ShowRewardedVideo();
-        }
-    }
-
-    public void internetOkbtn() => internetDialouge.SetActive(false);
-
-    public void ReviveCall()
-    {
-        lastCheckPointClicked();
-        StuntFinalPosition.iscomp = true;
-        StuntFailScript.isgamefail = true;
-        var gameplay = FindObjectOfType<GameplayScript>()!;
-        gameplay.ShowGameButtons();
-        Sounds.Play(this, "BGSound");
-        Sounds.Stop(this, "LevelFailsound");
-        gameplay.failimg.SetActive(false);
-        FindObjectOfType<ChaseCamera>()!.Enabled = true;
-        gameplay.GameFailDialog.SetActive(false);
-    }
-
-    public void HandleShowResult(ShowResult result)
-    {
-        if (LogResult(result)) lastCheckPointClicked();
-    }
-
-    public void HandleShowResult2(ShowResult result)
-    {
-        if (LogResult(result)) ReviveCall();
-    }
-
-    private bool LogResult(ShowResult result)
-    {
-        switch (result)
-        {
-            case ShowResult.Finished:
-                Log.Info("The ad was successfully shown.");
-                return true;
-            case ShowResult.Skipped:
-                Log.Info("The ad was skipped before reaching the end.");
-                return false;
-            default:
-                Log.Error("The ad failed to be shown.");
-                return false;
-        }
     }
 }
