@@ -23,6 +23,7 @@ internal static class RunReport
             json.WriteStartArray("completed");
             foreach (int level in engine.Run.Completed) json.WriteNumberValue(level);
             json.WriteEndArray();
+            json.WriteNumber("coins", engine.Run.Coins);
             json.WriteNumber("cash", engine.Prefs.GetInt(Keys.UserCash, 0));
             json.WriteNumber("totalLevels", engine.Prefs.GetInt(Keys.TotalLevels, 1));
             json.WriteNumber("loadMs", Math.Round(engine.Scenes.LongestLoadMs, 2));

@@ -1,8 +1,8 @@
 namespace Rollway.Engine.Platform;
 
 /// <summary>
-/// What happened in this run, for the host's report: the first level outcome and the levels
-/// completed, in order. The game reports; the engine only keeps the record.
+/// What happened in this run, for the host's report: the first level outcome, the levels
+/// completed, in order, and the coins collected. The game reports; the engine only keeps the record.
 /// </summary>
 public sealed class RunRecord
 {
@@ -15,6 +15,11 @@ public sealed class RunRecord
     public string? FirstOutcome { get; private set; }
 
     public IReadOnlyList<int> Completed => _completed;
+
+    /// <summary>Coins picked up in the whole run, over every level played.</summary>
+    public int Coins { get; private set; }
+
+    public void CoinCollected() => Coins++;
 
     public void LevelCompleted(int level)
     {

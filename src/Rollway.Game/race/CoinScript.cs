@@ -4,7 +4,7 @@ using Rollway.Engine.Ui;
 
 namespace Rollway.Game.Race;
 
-/// <summary>A coin: counts up its label when the ball picks it up.</summary>
+/// <summary>A coin: adds to the level's <see cref="CoinTally"/> when the ball picks it up, and the label counts up.</summary>
 public sealed class CoinScript : Component
 {
     public TextLabel coinstext = null!;
@@ -16,7 +16,8 @@ public sealed class CoinScript : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Owner.Tag != "Player") return;
-        coinscore += 500;
+        // The level's one total: a score of each coin's own would read the same after every coin.
+        coinscore = FindObjectOfType<CoinTally>()!.Collect();
         var score = coinscore.ToString();
         coinstext.Text = score;
         Log.Info(score);

@@ -42,10 +42,8 @@ public sealed class GameplayScript : Component
 
     public void ShowGameComplete()
     {
-        int total = Prefs.GetInt(Keys.TotalLevels, 1);
         int current = FindObjectOfType<SceneManagetScript>()!.levelNo;
-        Prefs.SetInt(Keys.UserCash, Prefs.GetInt(Keys.UserCash, 0) + Catalog.Level(current).Reward);
-        if (current == total) Prefs.SetInt(Keys.TotalLevels, total + 1);
+        PayReward(current);
 
         HideGameButtons();
         Sounds.Stop(this, "BGSound");
@@ -53,6 +51,14 @@ public sealed class GameplayScript : Component
         completeimg.SetActive(true);
         Engine.Run.LevelCompleted(current);
         Invoke(nameof(ShowAdComplete), 2f);
+    }
+
+    /// <summary>The finish's reward, by the level played: its cash, and the next level when it was the highest unlocked.</summary>
+    private void PayReward(int level)
+    {
+        int total = Prefs.GetInt(Keys.TotalLevels, 1);
+        Wallet.Earn(Prefs, Catalog.Level(level).Reward);
+        if (level == total) Prefs.SetInt(Keys.TotalLevels, total + 1);
     }
 
     private void ShowAdFail()

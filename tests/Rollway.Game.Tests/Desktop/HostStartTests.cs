@@ -55,6 +55,17 @@ public sealed class HostStartTests : IDisposable
         Assert.Equal(0, Run("--headless", "--frames", "5", "--level", "7"));
     }
 
+    [Fact]
+    public void The_report_counts_the_coins_picked_up_in_the_run()
+    {
+        int status = HostApp.Run(["--headless", "--scene", "Level1", "--level", "1", "--autoplay", "--max-seconds", "120", "--report", "--data-dir", _data],
+            BuildList.Scenes, AutopilotFactory.Create, _stdout, _stderr);
+        Assert.Equal(0, status);
+        using var report = System.Text.Json.JsonDocument.Parse(_stdout.ToString().TrimEnd().Split('\n')[^1]);
+        Assert.Equal("complete", report.RootElement.GetProperty("outcome").GetString());
+        Assert.InRange(report.RootElement.GetProperty("coins").GetInt32(), 1, 1000);
+    }
+
     private sealed class BrokenPipe : StringWriter
     {
         public override void WriteLine(string? value) => throw new IOException("Broken pipe");

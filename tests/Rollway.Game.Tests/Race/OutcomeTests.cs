@@ -24,6 +24,37 @@ public class OutcomeTests
         Assert.Equal(new[] { level }, play.Engine.Run.Completed);
     }
 
+    [Theory]
+    [InlineData(0, 1, 0, 500, 2)]          // below the first level: level 1 plays, pays and unlocks
+    [InlineData(11, 11, 700, 5700, 11)]    // what Next stores after the last level: level 10 plays and pays
+    [InlineData(999, 10, 0, 5000, 11)]     // far past the last: level 10, the highest unlocked, unlocks the end
+    [InlineData(-7, 3, 200, 700, 3)]       // a negative level never takes cash away
+    public void An_odd_stored_level_pays_unlocks_and_reports_the_level_actually_played(int stored, int total, int cash, int expectedCash, int expectedTotal)
+    {
+        var play = new LevelPlay(stored, p =>
+        {
+            p.SetInt(Keys.TotalLevels, total);
+            p.SetInt(Keys.UserCash, cash);
+        });
+        int played = play.Game.One<SceneManagetScript>().levelNo;
+        play.PutBall(play.FinishPoint);
+        Assert.Equal(expectedCash, play.Engine.Prefs.GetInt(Keys.UserCash));
+        Assert.Equal(expectedTotal, play.Engine.Prefs.GetInt(Keys.TotalLevels));
+        Assert.Equal(new[] { played }, play.Engine.Run.Completed);
+        Assert.InRange(played, 1, 10);
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 100, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 500, int.MaxValue)]
+    public void Cash_holds_at_the_largest_value_instead_of_wrapping_round(int cash, int expected)
+    {
+        var play = new LevelPlay(1, p => p.SetInt(Keys.UserCash, cash));
+        play.PutBall(play.FinishPoint);
+        Assert.Equal(expected, play.Engine.Prefs.GetInt(Keys.UserCash));
+    }
+
     [Fact]
     public void Finish_then_fail_completes_once_and_fail_then_finish_fails_once()
     {

@@ -35,6 +35,7 @@ public static class LevelScene
         var managers = scene.CreateObject("Level Manager");
         var gameplay = managers.AddComponent<GameplayScript>();
         var setUp = managers.AddComponent<SceneManagetScript>();
+        managers.AddComponent<CoinTally>();
         var objective = managers.AddComponent<ObjectiveDialogScript>();
         var pause = managers.AddComponent<PauseMenuScript>();
         managers.AddComponent<AdsCalling>();

@@ -114,7 +114,8 @@ public static class RaceHud
         var complete = Dialogs.Dialog(top, "Game Complete Dialog", "Level complete!", 520);
         var summary = complete.Root.AddComponent<CompletionSummary>();
         summary.Reward = UiFactory.Label(complete.Card, "Reward", "", UiAnchor.Center, new Vector2(0, -40), new Vector2(560, 70), 54f, Palette.Gold);
-        summary.Wallet = UiFactory.Label(complete.Card, "Wallet", "", UiAnchor.Center, new Vector2(0, 28), new Vector2(560, 50), 32f, Palette.Soft);
+        summary.Wallet = UiFactory.Label(complete.Card, "Wallet", "", UiAnchor.Center, new Vector2(-140, 28), new Vector2(280, 50), 32f, Palette.Soft);
+        summary.Coins = UiFactory.Label(complete.Card, "Coins", "", UiAnchor.Center, new Vector2(140, 28), new Vector2(280, 50), 32f, Palette.Soft);
         var completeScript = complete.Root.AddComponent<GameCompleteScript>();
         var rating = complete.Root.AddComponent<LevelRating>();
         rating.Stars = StarRows.Build(complete.Card, 0, UiAnchor.Center, new Vector2(0, -115), 56f);
