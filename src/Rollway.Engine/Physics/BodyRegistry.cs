@@ -447,6 +447,12 @@ internal sealed class BodyRegistry
 
     // ---- the shapes of a body -----------------------------------------------------------------
 
+    /// <summary>The body's centre of mass was set or let go: its shapes are laid out around the new one.</summary>
+    public void CenterOfMassChanged(RigidBody rb)
+    {
+        if (rb.Jitter != null) QueueRebuild(rb);
+    }
+
     private void QueueRebuild(RigidBody rb)
     {
         if (rb.RebuildQueued) return;
@@ -481,7 +487,7 @@ internal sealed class BodyRegistry
                 mass += pieceMass;
             }
         }
-        rb.Com = mass > 0f ? sum / mass : Vector3.Zero;
+        rb.Com = rb.CenterOfMassSet ? rb.SetCenterOfMass : mass > 0f ? sum / mass : Vector3.Zero;
 
         foreach (var c in rb.Colliders)
         {

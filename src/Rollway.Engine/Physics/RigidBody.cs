@@ -124,7 +124,9 @@ public sealed class RigidBody : Component
 
     /// <summary>
     /// The centre of mass relative to the object's position, along its rotated axes (not scaled), found
-    /// from the solid colliders the body carries.
+    /// from the solid colliders the body carries unless set: a vehicle's weight sits lower than its
+    /// box suggests. The body turns about it and its inertia is taken about it.
+    /// <see cref="ResetCenterOfMass"/> goes back to the one the colliders give.
     /// </summary>
     public Vector3 CenterOfMass
     {
@@ -133,7 +135,24 @@ public sealed class RigidBody : Component
             if (Live) Scene.Physics.Registry.Sync();
             return Com;
         }
+        set
+        {
+            if (!float.IsFinite(value.X + value.Y + value.Z)) throw new ArgumentOutOfRangeException(nameof(value), value, "A centre of mass must be finite.");
+            SetCenterOfMass = value;
+            CenterOfMassSet = true;
+            if (Live) Scene.Physics.Registry.CenterOfMassChanged(this);
+        }
     }
+
+    /// <summary>Lets the colliders decide the centre of mass again.</summary>
+    public void ResetCenterOfMass()
+    {
+        CenterOfMassSet = false;
+        if (Live) Scene.Physics.Registry.CenterOfMassChanged(this);
+    }
+
+    internal bool CenterOfMassSet;
+    internal Vector3 SetCenterOfMass;
 
     /// <summary>The centre of mass in world space.</summary>
     public Vector3 WorldCenterOfMass => Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation);

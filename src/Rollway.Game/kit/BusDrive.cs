@@ -16,11 +16,12 @@ namespace Rollway.Game.Kit;
 /// rolling resistance act along the wheel's heading, all limited by the tyre's friction. Throttle
 /// drives forward, or brakes while rolling backward; the brake button brakes, and once the bus has
 /// stood for <see cref="ReverseDelay"/> with it held, reverses until it is let go. The front wheels turn toward the held side at
-/// <see cref="BusHandling.SteerSpeed"/>, and their lock narrows with speed. With nothing pressed the
+/// <see cref="BusHandling.SteerSpeed"/>, and their lock narrows with speed (<see cref="LockAt"/>). With nothing pressed the
 /// bus coasts to a stop and then holds still. A kinematic bus does not drive and reports 0.
 /// The bus needs a <see cref="RigidBody"/> on its object and solid colliders for its body, clear of
 /// the road by more than the wheels' radius. The object's origin is on the road midway between the
-/// axles, facing forward along +z; the wheels stand where <see cref="BusHandling.WheelBase"/> and
+/// axles, facing forward along +z; the drive sets the body's mass and centre of mass from the tuning,
+/// so the shell's size changes only how it turns (its inertia); the wheels stand where <see cref="BusHandling.WheelBase"/> and
 /// <see cref="BusHandling.TrackWidth"/> put them. The four wheel objects are visual only (no
 /// colliders) and optional: the drive puts them on the road, turns the front ones and spins all four
 /// about their own x axis. The tuning is <see cref="Handling"/>.
@@ -31,6 +32,12 @@ public sealed class BusDrive : Component
 
     /// <summary>Below this speed, m/s, the bus counts as standing.</summary>
     private const float StoppedSpeed = 0.3f;
+
+    /// <summary>Fastest a spring is taken to close or open, m/s.</summary>
+    private const float MaxSqueeze = 2f;
+
+    /// <summary>Most a wheel carries, in multiples of its share of the bus's weight.</summary>
+    private const float MaxLoadFactor = 5f;
 
     /// <summary>Seconds the brake is held at a standstill before it reverses.</summary>
     public const float ReverseDelay = 0.6f;
@@ -77,6 +84,7 @@ public sealed class BusDrive : Component
         if (SpeedKey.Length == 0) throw new InvalidOperationException($"{this} needs its speed's store key.");
         Handling.Validate();
         _body.Mass = Handling.Mass;
+        _body.CenterOfMass = new Vector3(0f, Handling.CentreOfMassHeight, 0f);
         Prefs.KeepInMemoryOnly(SpeedKey);
     }
 
@@ -186,8 +194,10 @@ public sealed class BusDrive : Component
             grounded++;
             w.Grounded = true;
             w.Length = MathF.Max(0f, hit.Distance - h.WheelRadius);
-            float squeeze = (w.PreviousLength - w.Length) / dt;
-            w.Load = MathF.Max(0f, stiffness * (restLength - w.Length) + damping * squeeze);
+            // A wheel landing from the air would read as a violent squeeze; the damper is held to a
+            // spring's pace, and the load to what a landing can ask, so one step never kicks the bus.
+            float squeeze = Math.Clamp((w.PreviousLength - w.Length) / dt, -MaxSqueeze, MaxSqueeze);
+            w.Load = Math.Clamp(stiffness * (restLength - w.Length) + damping * squeeze, 0f, MaxLoadFactor * cornerMass * 9.81f);
             w.ContactPoint = hit.Point;
         }
         // The anti-roll bars move load between the two springs of an axle toward their mean.
@@ -265,11 +275,18 @@ public sealed class BusDrive : Component
     {
         var h = Handling;
         float target = (Pressed(Right) ? 1f : 0f) - (Pressed(Left) ? 1f : 0f);
-        float fraction = Math.Clamp(MathF.Abs(speed) / h.TopSpeed, 0f, 1f);
-        float lockAngle = h.MaxSteerAngle + (h.SteerAngleAtTopSpeed - h.MaxSteerAngle) * fraction;
-        float wanted = target * lockAngle;
+        float wanted = target * LockAt(h, speed);
         float step = h.SteerSpeed * dt;
         SteerAngle = Math.Clamp(wanted, SteerAngle - step, SteerAngle + step);
+    }
+
+    /// <summary>The steering lock at <paramref name="speed"/>, degrees: full at walking pace, then what keeps a turn within <see cref="BusHandling.MaxCornering"/>.</summary>
+    public static float LockAt(BusHandling h, float speed)
+    {
+        // A turn of radius r = wheelbase / tan(lock) at speed v corners at v² / r.
+        float v2 = speed * speed;
+        float limit = v2 > 1e-4f ? MathF.Atan(h.MaxCornering * h.WheelBase / v2) * (180f / MathF.PI) : h.MaxSteerAngle;
+        return MathF.Min(h.MaxSteerAngle, limit);
     }
 
     private static bool Pressed(HoldButton? button) => button != null && button.IsPressed;

@@ -44,8 +44,11 @@ public sealed record BusHandling
     /// <summary>Steering lock at walking pace.</summary>
     public float MaxSteerAngle { get; init; } = 30f;
 
-    /// <summary>Steering lock at top speed; between, the lock narrows with speed.</summary>
-    public float SteerAngleAtTopSpeed { get; init; } = 6f;
+    /// <summary>
+    /// The hardest a held turn corners, sideways metres per second squared: as speed grows the lock
+    /// narrows so a full turn asks no more than this of the tyres, and the bus leans rather than tips.
+    /// </summary>
+    public float MaxCornering { get; init; } = 4f;
 
     /// <summary>How fast the front wheels turn toward the lock, degrees per second.</summary>
     public float SteerSpeed { get; init; } = 70f;
@@ -59,6 +62,12 @@ public sealed record BusHandling
     /// <summary>Distance between the left and the right wheels of an axle, metres.</summary>
     public float TrackWidth { get; init; } = 2.1f;
 
+    /// <summary>
+    /// Height of the centre of mass above the road, metres, midway between the axles: where the weight
+    /// of engine, chassis and passengers sits, lower than the middle of the body's box.
+    /// </summary>
+    public float CentreOfMassHeight { get; init; } = 1.2f;
+
     /// <summary>Natural frequency of the body on its springs, in hertz: lower is softer and sways more.</summary>
     public float SuspensionFrequency { get; init; } = 1.4f;
 
@@ -66,7 +75,7 @@ public sealed record BusHandling
     public float SuspensionDamping { get; init; } = 0.45f;
 
     /// <summary>Stiffness of the anti-roll bar of each axle, newtons per metre of difference between its two springs.</summary>
-    public float AntiRoll { get; init; } = 60000f;
+    public float AntiRoll { get; init; } = 40000f;
 
     /// <summary>Tyre friction: the most grip a wheel has, as a share of the load on it.</summary>
     public float Friction { get; init; } = 0.95f;
@@ -78,7 +87,7 @@ public sealed record BusHandling
     /// Where the sideways grip acts, from 1 at the road (the whole lean of a real body) to 0 at the
     /// centre of mass (no lean): how far the body rolls in a corner.
     /// </summary>
-    public float RollFactor { get; init; } = 0.35f;
+    public float RollFactor { get; init; } = 0.55f;
 
     /// <summary>
     /// Where the pull and the brakes act, from 1 at the road to 0 at the centre of mass: how far the
@@ -90,30 +99,30 @@ public sealed record BusHandling
     public static BusHandling CityBus { get; } = new()
     {
         Name = "city bus", Mass = 11000f, TopSpeed = 60f / 3f, EngineForce = 33500f, BrakeForce = 60000f,
-        WheelBase = 5.9f, TrackWidth = 2.1f, MaxSteerAngle = 33f,
+        WheelBase = 5.9f, TrackWidth = 2.1f, MaxSteerAngle = 29.5f,
     };
 
     /// <summary>The nimble minibus: light, quick to speed, turns in about 14 m.</summary>
     public static BusHandling Minibus { get; } = new()
     {
-        Name = "minibus", Mass = 5500f, TopSpeed = 70f / 3f, EngineForce = 21500f, BrakeForce = 60000f, CoastForce = 3000f,
-        AirDrag = 2.5f, WheelBase = 3.6f, TrackWidth = 1.8f, WheelRadius = 0.4f, MaxSteerAngle = 31f, SteerSpeed = 90f,
-        SuspensionFrequency = 1.6f, AntiRoll = 30000f, RollFactor = 0.3f,
+        Name = "minibus", Mass = 5500f, TopSpeed = 70f / 3f, EngineForce = 21500f, BrakeForce = 50000f, CoastForce = 3000f,
+        AirDrag = 2.5f, WheelBase = 3.6f, TrackWidth = 1.8f, WheelRadius = 0.4f, CentreOfMassHeight = 1f, MaxSteerAngle = 28.5f, MaxCornering = 5f, SteerSpeed = 90f,
+        SuspensionFrequency = 1.6f, AntiRoll = 25000f, RollFactor = 0.45f,
     };
 
     /// <summary>The double decker: slow and heavy, sways in corners.</summary>
     public static BusHandling DoubleDecker { get; } = new()
     {
         Name = "double decker", Mass = 14000f, TopSpeed = 50f / 3f, EngineForce = 35500f, BrakeForce = 66000f, CoastForce = 8000f,
-        AirDrag = 5f, WheelBase = 5.7f, TrackWidth = 2.1f, MaxSteerAngle = 34f, SteerSpeed = 60f,
-        SuspensionFrequency = 1.1f, SuspensionDamping = 0.35f, AntiRoll = 25000f, RollFactor = 0.6f,
+        AirDrag = 5f, WheelBase = 5.7f, TrackWidth = 2.1f, CentreOfMassHeight = 1.5f, MaxSteerAngle = 28.5f, MaxCornering = 3.2f, SteerSpeed = 60f,
+        SuspensionFrequency = 1.1f, SuspensionDamping = 0.35f, AntiRoll = 20000f, RollFactor = 0.8f,
     };
 
     /// <summary>The coach: fast on straights, wide in turns.</summary>
     public static BusHandling Coach { get; } = new()
     {
         Name = "coach", Mass = 13000f, TopSpeed = 80f / 3f, EngineForce = 31500f, PowerFade = 0.4f, BrakeForce = 56000f,
-        AirDrag = 3.5f, WheelBase = 6.8f, TrackWidth = 2.1f, MaxSteerAngle = 31f, SteerAngleAtTopSpeed = 4f,
+        AirDrag = 3.5f, WheelBase = 6.8f, TrackWidth = 2.1f, CentreOfMassHeight = 1.3f, MaxSteerAngle = 28f, MaxCornering = 3.8f,
         SuspensionFrequency = 1.3f,
     };
 
@@ -133,11 +142,12 @@ public sealed record BusHandling
         NotNegative(CoastForce, nameof(CoastForce));
         NotNegative(AirDrag, nameof(AirDrag));
         if (!(MaxSteerAngle > 0f && MaxSteerAngle < 60f)) throw Bad(nameof(MaxSteerAngle), MaxSteerAngle, "lies above 0 and below 60 degrees");
-        if (!(SteerAngleAtTopSpeed > 0f && SteerAngleAtTopSpeed <= MaxSteerAngle)) throw Bad(nameof(SteerAngleAtTopSpeed), SteerAngleAtTopSpeed, "lies above 0 and at most the full lock");
+        Positive(MaxCornering, nameof(MaxCornering));
         Positive(SteerSpeed, nameof(SteerSpeed));
         Positive(WheelRadius, nameof(WheelRadius));
         Positive(WheelBase, nameof(WheelBase));
         Positive(TrackWidth, nameof(TrackWidth));
+        Positive(CentreOfMassHeight, nameof(CentreOfMassHeight));
         Positive(SuspensionFrequency, nameof(SuspensionFrequency));
         Positive(SuspensionDamping, nameof(SuspensionDamping));
         NotNegative(AntiRoll, nameof(AntiRoll));

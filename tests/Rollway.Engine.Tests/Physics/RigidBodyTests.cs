@@ -109,6 +109,33 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_centre_of_mass_set_by_code_is_the_one_the_body_turns_about_until_it_is_reset()
+    {
+        RigidBody? body = null;
+        var t = new TestEngine(s =>
+        {
+            var obj = s.CreateObject("tower");
+            obj.Transform.Position = new Vector3(0f, 5f, 0f);
+            obj.AddComponent<BoxCollider>().Size = new Vector3(1f, 4f, 1f);
+            body = obj.AddComponent<RigidBody>();
+            body.UseGravity = false;
+            body.AngularDrag = 0f;
+            body.CenterOfMass = new Vector3(0f, -1.5f, 0f);
+        });
+        t.Frames(1);
+        AssertNear(new Vector3(0f, -1.5f, 0f), body!.CenterOfMass);
+        AssertNear(new Vector3(0f, 3.5f, 0f), body.WorldCenterOfMass);
+        // A push through the box's middle is off the set centre, so it turns the body too.
+        body.AddForceAtPosition(new Vector3(1f, 0f, 0f), new Vector3(0f, 5f, 0f));
+        t.Frames(1);
+        Assert.True(body.AngularVelocity.Z < -1e-4f, $"turning {body.AngularVelocity}");
+        AssertNear(new Vector3(0f, 5f, 0f), body.Transform.Position, 0.01f);
+
+        body.ResetCenterOfMass();
+        AssertNear(Vector3.Zero, body.CenterOfMass);
+    }
+
+    [Fact]
     public void Moving_the_transform_by_code_moves_the_body_and_keeps_its_velocity()
     {
         var t = Floating(out var ball, b => b.Velocity = new Vector3(1f, 0f, 0f));

@@ -30,9 +30,16 @@ public sealed class BusDriveTests
     public void The_double_decker_leans_most_in_a_corner_and_no_bus_tips()
     {
         var leans = BusHandling.Buses.Select(h => BusFigures.Roll(h, 8f)).ToArray();
-        Assert.All(leans, lean => Assert.InRange(lean, 0.5f, 15f));
+        Assert.All(leans, lean => Assert.InRange(lean, 0.5f, 12f));
         Assert.Equal(leans.Max(), leans[2]);
         Assert.True(leans[2] > 2f * leans[0], $"double decker {leans[2]} against city bus {leans[0]}");
+
+        // Even flung from lock to lock at top speed in a body as tall as a double decker's.
+        foreach (var h in BusHandling.Buses)
+        {
+            float upright = BusFigures.SwerveAtTopSpeed(h, 4.4f, out int wheels);
+            Assert.True(upright > 0.97f && wheels == 4, $"the {h.Name} tipped to {upright} with {wheels} wheels down");
+        }
     }
 
     [Fact]
@@ -158,8 +165,9 @@ public sealed class BusDriveTests
         rig.World.SecondsUntil(() => rig.Speed >= 0.9f * h.TopSpeed, 60f);
         rig.Right.Press();
         rig.World.Seconds(1f);
-        float narrowed = h.MaxSteerAngle + (h.SteerAngleAtTopSpeed - h.MaxSteerAngle) * 0.9f;
-        Assert.InRange(rig.Drive.SteerAngle, h.SteerAngleAtTopSpeed, narrowed + 1f);
+        // At speed the lock holds the turn to the tuning's cornering.
+        Assert.Equal(BusDrive.LockAt(h, rig.Speed), rig.Drive.SteerAngle, 0);
+        Assert.True(rig.Drive.SteerAngle < h.MaxSteerAngle / 4f, $"lock {rig.Drive.SteerAngle} at {rig.Speed} m/s");
         Assert.True(rig.Bus.Transform.Up.Y > 0.95f);
     }
 
@@ -179,7 +187,7 @@ public sealed class BusDriveTests
     public void Nonsense_tuning_is_refused_when_the_bus_wakes()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => (BusHandling.CityBus with { TopSpeed = 0f }).Validate());
-        Assert.Throws<ArgumentOutOfRangeException>(() => (BusHandling.CityBus with { SteerAngleAtTopSpeed = 40f }).Validate());
+        Assert.Throws<ArgumentOutOfRangeException>(() => (BusHandling.CityBus with { MaxSteerAngle = 75f }).Validate());
         Assert.Throws<ArgumentOutOfRangeException>(() => (BusHandling.CityBus with { RollFactor = float.NaN }).Validate());
         foreach (var h in BusHandling.Buses) h.Validate();
     }

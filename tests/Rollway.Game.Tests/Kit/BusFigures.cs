@@ -68,6 +68,30 @@ public static class BusFigures
         return (span.X + span.Y) * 0.5f;
     }
 
+    /// <summary>
+    /// Swerves left then right on full lock at top speed and holds the last turn, in a body
+    /// <paramref name="height"/> metres tall: the least the body's up stays above the horizontal (1 upright).
+    /// </summary>
+    public static float SwerveAtTopSpeed(BusHandling h, float height, out int wheelsOnGround)
+    {
+        var rig = new BusRig(h, shell: (new Vector3(2.55f, height - 0.65f, h.WheelBase + 5f), 0f));
+        rig.Throttle.Press();
+        rig.World.SecondsUntil(() => rig.Speed >= 0.97f * h.TopSpeed, 60f);
+        float upright = 1f;
+        foreach (var (button, seconds) in new[] { (rig.Left, 1.5f), (rig.Right, 1.5f), (rig.Left, 4f) })
+        {
+            button.Press();
+            for (int i = 0; i < seconds / KitWorld.Dt; i++)
+            {
+                rig.World.Frames(1);
+                upright = MathF.Min(upright, rig.Bus.Transform.Up.Y);
+            }
+            button.Release();
+        }
+        wheelsOnGround = rig.Drive.WheelsOnGround;
+        return upright;
+    }
+
     /// <summary>The largest lean of the body, degrees, through a turn on full lock at <paramref name="speed"/>.</summary>
     public static float Roll(BusHandling h, float speed)
     {

@@ -13,13 +13,15 @@ public sealed class BusRig
 
     /// <param name="slope">Degrees the road climbs ahead of the bus; the bus stands on it.</param>
     /// <param name="camber">Degrees the road falls to the bus's right.</param>
-    public BusRig(BusHandling handling, bool kinematic = false, float slope = 0f, float camber = 0f)
+    /// <param name="shell">The body's box (width, height from its underside, length) and where its middle sits ahead of the wheelbase's; a low 2.2 m box when not given.</param>
+    public BusRig(BusHandling handling, bool kinematic = false, float slope = 0f, float camber = 0f, (Vector3 Size, float Ahead)? shell = null)
     {
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -camber * MathF.PI / 180f)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -slope * MathF.PI / 180f);
         World = new KitWorld(scene =>
         {
-            var ground = KitWorld.Ground(scene);
+            // Wide enough for a minute at top speed in any direction.
+            var ground = KitWorld.Ground(scene, 6000f);
             ground.Transform.Position = Vector3.Transform(ground.Transform.Position, tilt);
             ground.Transform.Rotation = tilt;
             var canvas = scene.CreateObject("Controls").AddComponent<Canvas>();
@@ -32,9 +34,10 @@ public sealed class BusRig
             bus.Transform.Rotation = tilt;
             var body = bus.AddComponent<RigidBody>();
             body.IsKinematic = kinematic;
-            var shell = bus.AddComponent<BoxCollider>();
-            shell.Size = new Vector3(handling.TrackWidth + 0.3f, 2.2f, handling.WheelBase + 3f);
-            shell.Center = new Vector3(0f, handling.WheelRadius + 0.35f + 1.1f, 0f);
+            var box = bus.AddComponent<BoxCollider>();
+            var (size, ahead) = shell ?? (new Vector3(handling.TrackWidth + 0.3f, 2.2f, handling.WheelBase + 3f), 0f);
+            box.Size = size;
+            box.Center = new Vector3(0f, handling.WheelRadius + 0.35f + size.Y * 0.5f, ahead);
             Drive = bus.AddComponent<BusDrive>();
             Drive.Handling = handling;
             Drive.SpeedKey = SpeedKey;
