@@ -8,6 +8,7 @@ using Rollway.Game.Content;
 using Rollway.Game.Course;
 using Rollway.Game.Kit;
 using Rollway.Game.Race;
+using Rollway.Game.Scenes.Common;
 using Rollway.Game.Scenes.Course;
 using Rollway.Game.Scenes.Ui;
 

@@ -6,6 +6,7 @@ using Rollway.Game.Content;
 using Rollway.Game.Course;
 using Rollway.Game.Kit;
 using Rollway.Game.Menus;
+using Rollway.Game.Scenes.Common;
 using Rollway.Game.Scenes.Ui;
 
 namespace Rollway.Game.Scenes.Menus;

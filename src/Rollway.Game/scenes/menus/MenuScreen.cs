@@ -4,6 +4,7 @@ using Rollway.Engine.Rendering;
 using Rollway.Engine.Ui;
 using Rollway.Game.Content;
 using Rollway.Game.Menus;
+using Rollway.Game.Scenes.Common;
 using Rollway.Game.Scenes.Ui;
 
 namespace Rollway.Game.Scenes.Menus;

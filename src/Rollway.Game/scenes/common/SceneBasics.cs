@@ -5,7 +5,7 @@ using Rollway.Engine.Rendering;
 using Rollway.Game.Content;
 using Rollway.Game.Progress;
 
-namespace Rollway.Game.Scenes;
+namespace Rollway.Game.Scenes.Common;
 
 /// <summary>What every scene holds: the main camera, the sun, the sky, the click sound and the screenshot key.</summary>
 public static class SceneBasics

@@ -2,9 +2,10 @@ using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Ui;
 using Rollway.Game.Menus;
+using Rollway.Game.Scenes.Common;
 using Rollway.Game.Scenes.Ui;
 
-namespace Rollway.Game.Scenes;
+namespace Rollway.Game.Scenes.Menus;
 
 /// <summary>"Splash": the game's mark, animated, handing over to the main menu.</summary>
 public static class SplashScene

@@ -1,8 +1,7 @@
 using Rollway.Engine;
 using Rollway.Engine.Ui;
-using Rollway.Game.Course;
 
-namespace Rollway.Game.Race;
+namespace Rollway.Game.Course;
 
 /// <summary>
 /// The race's rewind control: a press runs the ball back through its last seconds, a few times a run. The
