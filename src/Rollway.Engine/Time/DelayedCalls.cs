@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Rollway.Engine.Time;
@@ -82,7 +81,10 @@ internal sealed class DelayedCalls
 
     public void Clear() => _entries.Clear();
 
-    /// <summary>The component's parameterless operation of this name, compiled once per class and name.</summary>
+    /// <summary>
+    /// The component's parameterless operation of this name, bound once per class and name. A bound
+    /// delegate, not a compiled expression: compiling stalled the first frame that scheduled a call by ~20 ms.
+    /// </summary>
     internal static Action<Component> Resolve(Type type, string name) => Operations.GetOrAdd((type, name), static key =>
     {
         var (t, n) = key;
@@ -92,7 +94,15 @@ internal sealed class DelayedCalls
                 binder: null, types: Type.EmptyTypes, modifiers: null);
         if (method == null)
             throw new MissingMethodException($"{t.Name} has no parameterless operation named \"{n}\" for a delayed call.");
-        var c = Expression.Parameter(typeof(Component), "c");
-        return Expression.Lambda<Action<Component>>(Expression.Call(Expression.Convert(c, t), method), c).Compile();
+        if (method.ReturnType != typeof(void)) return c => method.Invoke(c, null);
+        return (Action<Component>)BindOpen.MakeGenericMethod(t).Invoke(null, [method])!;
     });
+
+    private static readonly MethodInfo BindOpen = typeof(DelayedCalls).GetMethod(nameof(Bind), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    private static Action<Component> Bind<T>(MethodInfo method) where T : Component
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return c => call((T)c);
+    }
 }

@@ -30,7 +30,7 @@ public sealed partial class CheckPointScript : Component
         checkpointParent = Find("checkpoints")!;
         collectedcheckpoints = 0;
         totalChkPoints.Text = checkpointParent.Transform.ChildCount.ToString();
-        collectableChkPoints.Text = "/ " + collectedcheckpoints;
+        collectableChkPoints.Text = CountText.Slash(collectedcheckpoints);
         lastCheckpointButton.SetActive(false);
         checkpointParent.Transform.GetChild(0).Owner.SetActive(true);
     }
@@ -45,7 +45,7 @@ public sealed partial class CheckPointScript : Component
             checkpointParent.Transform.GetChild(checkpointcount).Owner.SetActive(true);
         checkpointcount--;
         collectedcheckpoints++;
-        collectableChkPoints.Text = "/ " + collectedcheckpoints;
+        collectableChkPoints.Text = CountText.Slash(collectedcheckpoints);
         reached.SetActive(false);
         reached.Transform.DetachFromParent();
         lastCheckPoint = reached.Transform;

@@ -18,7 +18,7 @@ public sealed class CoinScript : Component
         if (other.Owner.Tag != "Player") return;
         // The level's one total: a score of each coin's own would read the same after every coin.
         coinscore = FindObjectOfType<CoinTally>()!.Collect();
-        var score = coinscore.ToString();
+        var score = CountText.Of(coinscore);
         coinstext.Text = score;
         Log.Info(score);
         Sounds.Play(this, SoundName);
