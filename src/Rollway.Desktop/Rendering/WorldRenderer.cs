@@ -29,6 +29,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private MeshRenderer[] _transparent = new MeshRenderer[64];
     private float[] _transparentKeys = new float[64];
+    private MeshRenderer[] _opaque = new MeshRenderer[256];
+    private float[] _opaqueKeys = new float[256];
 
     public WorldRenderer(TextureBank textures, FontBank fonts)
     {
@@ -131,10 +133,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         };
     }
 
-    /// <summary>Draws the solid renderers in view and queues the see-through ones; returns how many were queued.</summary>
+    /// <summary>
+    /// Draws the solid renderers in view, nearest first (a software rasteriser then skips shading what
+    /// they hide), and queues the see-through ones; returns how many were queued.
+    /// </summary>
     private int DrawOpaque(SceneRendering rendering, Frustum frustum, Vector3 eye, float hiddenBeyond)
     {
-        int transparent = 0;
+        int transparent = 0, opaque = 0;
         float hiddenSquared = hiddenBeyond * hiddenBeyond;
         foreach (var r in rendering.Renderers.AsSpan())
         {
@@ -142,7 +147,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var bounds = r.WorldBounds;
             // Nothing of it is nearer than where the fog hides everything: it would draw as fog over fog.
             var nearest = Vector3.Clamp(eye, bounds.Min, bounds.Max);
-            if (Vector3.DistanceSquared(nearest, eye) > hiddenSquared || !frustum.Intersects(bounds))
+            float distance = Vector3.DistanceSquared(nearest, eye);
+            if (distance > hiddenSquared || !frustum.Intersects(bounds))
             {
                 Culled++;
                 continue;
@@ -150,19 +156,30 @@ internal sealed unsafe class WorldRenderer : IDisposable
             var material = r.SharedMaterial ?? _fallback;
             if (material.IsTransparent)
             {
-                if (transparent == _transparent.Length)
-                {
-                    Array.Resize(ref _transparent, transparent * 2);
-                    Array.Resize(ref _transparentKeys, transparent * 2);
-                }
-                _transparent[transparent] = r;
-                // Negative so that sorting up puts the farthest first.
-                _transparentKeys[transparent++] = -Vector3.DistanceSquared(bounds.Center, eye);
+                Queue(ref _transparent, ref _transparentKeys, transparent++, r, -Vector3.DistanceSquared(bounds.Center, eye));
                 continue;
             }
-            DrawRenderer(r, material);
+            Queue(ref _opaque, ref _opaqueKeys, opaque++, r, distance);
+        }
+        Array.Sort(_opaqueKeys, _opaque, 0, opaque);
+        for (int i = 0; i < opaque; i++)
+        {
+            var r = _opaque[i];
+            DrawRenderer(r, r.SharedMaterial ?? _fallback);
+            _opaque[i] = null!;
         }
         return transparent;
+    }
+
+    private static void Queue(ref MeshRenderer[] items, ref float[] keys, int at, MeshRenderer r, float key)
+    {
+        if (at == items.Length)
+        {
+            Array.Resize(ref items, at * 2);
+            Array.Resize(ref keys, at * 2);
+        }
+        items[at] = r;
+        keys[at] = key;
     }
 
     /// <summary>The queued see-through renderers, far to near, without writing depth.</summary>
