@@ -12,10 +12,11 @@ namespace Rollway.Game.Kit;
 /// animator bool <see cref="WalkBool"/> true while it walks.
 /// </summary>
 /// <remarks>
-/// Its object needs a <see cref="RigidBody"/> and a <see cref="CapsuleCollider"/>; the controller
-/// freezes the body's rotation so it stays upright, and sets only the sideways part of its velocity,
-/// so gravity, kerbs, walls and the bus (solid colliders) stop it as they stop any body. Input above 1
-/// in length (two keys at once) is cut to 1.
+/// Its object needs a <see cref="RigidBody"/> and an upright <see cref="CapsuleCollider"/>; the
+/// controller freezes the body's rotation so it stays upright, and sets only the sideways part of its
+/// velocity, so gravity, walls and the bus (solid colliders) stop it as they stop any body. A ledge
+/// no higher than <see cref="StepHeight"/> ahead of it (a kerb) it steps up onto. Input above 1 in
+/// length (two keys at once) is cut to 1.
 /// </remarks>
 public sealed class WalkingController : Component
 {
@@ -37,6 +38,9 @@ public sealed class WalkingController : Component
     /// <summary>Input shorter than this counts as standing still.</summary>
     public float DeadZone = 0.15f;
 
+    /// <summary>The highest ledge it steps up onto while walking, metres.</summary>
+    public float StepHeight = 0.3f;
+
     /// <summary>The figure's animator; optional.</summary>
     public Animator? Animator;
 
@@ -44,6 +48,7 @@ public sealed class WalkingController : Component
     public string WalkBool = "walk";
 
     [NotCopied] private RigidBody? _body;
+    [NotCopied] private CapsuleCollider? _capsule;
 
     /// <summary>Walking this step (input beyond the dead zone).</summary>
     public bool IsWalking { get; private set; }
@@ -52,6 +57,7 @@ public sealed class WalkingController : Component
     {
         _body = GetComponent<RigidBody>() ?? throw new InvalidOperationException($"{this} needs a RigidBody on its object.");
         if (HorizontalKey.Length == 0 || VerticalKey.Length == 0) throw new InvalidOperationException($"{this} needs both store keys.");
+        _capsule = GetComponent<CapsuleCollider>() ?? throw new InvalidOperationException($"{this} needs a CapsuleCollider on its object.");
         _body.FreezeRotation = true;
         Prefs.KeepInMemoryOnly(HorizontalKey);
         Prefs.KeepInMemoryOnly(VerticalKey);
@@ -77,8 +83,29 @@ public sealed class WalkingController : Component
         var way = right * input.X + forward * input.Y;
         var velocity = body.Velocity;
         body.Velocity = new Vector3(way.X * WalkSpeed, velocity.Y, way.Z * WalkSpeed);
+        if (velocity.Y < 0.5f) StepUp(way, body);
         TurnToward(way);
         SetWalking(true);
+    }
+
+    /// <summary>
+    /// Looks down just ahead of the feet: a flat top there, above the feet but within a step, is a
+    /// ledge to stand on, and the walker is lifted onto it (the capsule's round foot alone would
+    /// stop at a kerb's face).
+    /// </summary>
+    private void StepUp(Vector3 way, RigidBody body)
+    {
+        var capsule = _capsule!;
+        var feet = Transform.TransformPoint(capsule.Center - new Vector3(0f, capsule.Height * 0.5f, 0f));
+        float reach = capsule.Radius + 0.12f;
+        var above = feet + way * reach + Vector3.UnitY * (StepHeight + 0.05f);
+        if (!Scene.Physics.Raycast(above, -Vector3.UnitY, out var hit, StepHeight + 0.1f, includeTriggers: false, ignore: body)) return;
+        float rise = hit.Point.Y - feet.Y;
+        if (rise < 0.03f || rise > StepHeight || hit.Normal.Y < 0.8f) return;
+        // Only a ledge the feet are against: clear ground ahead is walked onto, not jumped to.
+        var low = feet + Vector3.UnitY * (rise * 0.5f);
+        if (!Scene.Physics.Raycast(low, way, out _, reach, includeTriggers: false, ignore: body)) return;
+        Transform.Position += Vector3.UnitY * (rise + 0.01f);
     }
 
     /// <summary>The view's forward and right, flattened onto the ground.</summary>

@@ -114,4 +114,16 @@ public sealed class WalkingControllerTests
         Assert.InRange(s.Walker.Position.Z, 2.5f, 3.5f - 0.3f);
         Assert.True(s.Walker.Up.Y > 0.999f, $"tipped to {s.Walker.Up}");
     }
+
+    [Fact]
+    public void It_steps_up_a_kerb_onto_the_pavement_and_down_again()
+    {
+        var s = new Street(more: scene => KitWorld.Box(scene, "Pavement", new Vector3(0f, 0.075f, 5f), new Vector3(10f, 0.15f, 4f)));
+        s.Stick(0f, 1f);
+        s.World.SecondsUntil(() => s.Walker.Position.Z > 5f, 4f);
+        Assert.InRange(s.Walker.Position.Y, 0.1f, 0.25f);
+        s.World.SecondsUntil(() => s.Walker.Position.Z > 9f, 4f);
+        s.World.Seconds(0.5f);
+        Assert.InRange(s.Walker.Position.Y, -0.05f, 0.05f);
+    }
 }
