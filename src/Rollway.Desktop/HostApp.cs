@@ -123,6 +123,7 @@ public static class HostApp
         {
             Log = services.Log,
             Prefs = services.Prefs,
+            Files = services.Files,
             Platform = new HeadlessPlatform(services.Log),
             Audio = new SilentAudio(),
             PlatformId = CurrentPlatform,

@@ -19,10 +19,12 @@ internal sealed class RunServices : IDisposable
         Directory = directory;
         _claim = claim;
         _crash = crash;
+        Files = SaveFiles.Open(directory.Root, file);
     }
 
     public ILog Log { get; }
     public Prefs Prefs { get; }
+    public SaveFiles Files { get; }
 
     /// <summary>Where saved progress, logs and screenshots live.</summary>
     public DataDirectory Directory { get; }

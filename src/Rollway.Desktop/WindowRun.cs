@@ -61,6 +61,7 @@ internal sealed class WindowRun : IDisposable
         {
             Log = services.Log,
             Prefs = services.Prefs,
+            Files = services.Files,
             Platform = _platform,
             Audio = audio,
             PlatformId = HostApp.CurrentPlatform,

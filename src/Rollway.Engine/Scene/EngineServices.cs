@@ -10,6 +10,7 @@ public sealed class EngineServices
 {
     public ILog? Log { get; init; }
     public Prefs? Prefs { get; init; }
+    public SaveFiles? Files { get; init; }
     public IPlatform? Platform { get; init; }
     public IAudioBackend? Audio { get; init; }
     public RuntimePlatform PlatformId { get; init; } = RuntimePlatform.LinuxPlayer;

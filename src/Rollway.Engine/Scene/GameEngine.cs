@@ -26,6 +26,7 @@ public sealed class GameEngine
         services ??= new EngineServices();
         Log = services.Log ?? new MemoryLog();
         Prefs = services.Prefs ?? Prefs.InMemory(Log);
+        Files = services.Files ?? SaveFiles.InMemory(Log);
         Platform = services.Platform ?? new HeadlessPlatform(Log);
         Audio = services.Audio ?? new SilentAudio();
         Input = new InputState(services.PlatformId);
@@ -36,6 +37,9 @@ public sealed class GameEngine
     public FrameClock Clock { get; }
     public SceneManager Scenes { get; }
     public Prefs Prefs { get; }
+
+    /// <summary>Saved files too big for the store, in the data directory.</summary>
+    public SaveFiles Files { get; }
     public InputState Input { get; }
     public ILog Log { get; }
     public IPlatform Platform { get; }

@@ -21,7 +21,7 @@ internal sealed class PrefsFile
         _directory = Path.GetFullPath(directory);
         FilePath = Path.Combine(_directory, Prefs.FileName);
         // Its own name, so two writers on one folder never write into each other's file.
-        _tempPath = $"{FilePath}.{Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(6))}.tmp";
+        _tempPath = AtomicFile.TempPathFor(FilePath);
         _log = log;
         _time = time;
     }
@@ -65,18 +65,10 @@ internal sealed class PrefsFile
         if (!CanSave) return false;
         try
         {
-            var bytes = _writer.Write(ints, floats);
-            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
-            {
-                stream.Write(bytes.Span);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(_tempPath, FilePath, overwrite: true);
-            DirectoryFlush.TryFlush(_directory);
+            AtomicFile.Replace(FilePath, _tempPath, _writer.Write(ints, floats).Span);
         }
         catch (Exception e)
         {
-            DeleteTemp();
             if (!_failing)
                 _log.Error($"Prefs: could not save {FilePath} ({OneLine(e.Message)}); the game goes on with the values in memory.");
             _failing = true;
@@ -111,18 +103,6 @@ internal sealed class PrefsFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The first save reports it, with the reason.
-        }
-    }
-
-    private void DeleteTemp()
-    {
-        try
-        {
-            File.Delete(_tempPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Something we did not create stands there; leave it.
         }
     }
 

@@ -59,4 +59,13 @@ public static class Keys
 
     /// <summary>int 0 to 3: the best star rating of level <paramref name="level"/> ("level3stars").</summary>
     public static string LevelStars(int level) => "level" + level + "stars";
+
+    /// <summary>float, seconds: the fastest finish of race level <paramref name="level"/> ("level3best"); absent until one.</summary>
+    public static string LevelBestTime(int level) => "level" + level + "best";
+
+    /// <summary>float, seconds: the fastest finish of bus mission <paramref name="mission"/> ("mission2best"); absent until one.</summary>
+    public static string MissionBestTime(int mission) => "mission" + mission + "best";
+
+    /// <summary>int: 1 shows the ghost of the best run in a time trial (the default), 0 hides it.</summary>
+    public const string ShowGhost = "SettingsShowGhost";
 }

@@ -74,7 +74,7 @@ public static class LevelScene
         managers.AddComponent<LevelClock>().Controls = gameplay.GameButtons[0];
         // The clock is an in-level button: it starts with the race and stops when the race ends.
         var clock = choices.TimeTrial ? TimeTrialClock(scene, rig.Camera, LevelTimes.TimeTrialSeconds(choices.Level)) : null;
-        RaceEffects.Build(scene, managers, rig.Ball, gameplay, clock);
+        RaceEffects.Build(scene, managers, rig.Ball, gameplay, clock, choices.Level);
         if (clock != null) gameplay.GameButtons.Add(clock.Owner);
         if (choices.Arcade)
             managers.AddComponent<ArcadeStart>().GoButton = objective.ObjectiveDialog.Transform.Find("Objective Dialog Card/OK")!.Owner.GetComponent<Button>()!;

@@ -17,12 +17,35 @@ public static class RaceEffects
 {
     public static readonly Color FlameColor = new(1f, 0.62f, 0.12f);
 
-    public static void Build(Scene scene, SceneObject managers, SceneObject ball, GameplayScript gameplay, TimeTrialScript? clock)
+    public static readonly Color GhostColor = new(0.7f, 0.9f, 1f, 0.35f);
+
+    public static void Build(Scene scene, SceneObject managers, SceneObject ball, GameplayScript gameplay, TimeTrialScript? clock, int level)
     {
         var canvas = UiFactory.Canvas(scene, "Race Extras", 1);
         var keys = canvas.AddComponent<KeyboardControls>();
         gameplay.GameButtons.Add(Rewind(canvas, managers, ball, keys));
-        if (clock != null) ClockFlame(canvas, clock);
+        var raceClock = managers.GetComponent<LevelClock>()!;
+        var recorder = managers.AddComponent<GhostRecorder>();
+        (recorder.Ball, recorder.RaceClock, recorder.Level) = (ball, raceClock, level);
+        if (clock == null) return;
+        ClockFlame(canvas, clock);
+        gameplay.GameButtons.Add(Ghost(scene, managers, recorder, raceClock));
+    }
+
+    /// <summary>The see-through ball that replays the best run; returns it, shown with the in-level controls.</summary>
+    private static SceneObject Ghost(Scene scene, SceneObject managers, GhostRecorder recorder, LevelClock raceClock)
+    {
+        var visual = scene.CreateObject("Ghost Ball");
+        var look = new Material("Ghost", GhostColor)
+        {
+            Pattern = TexturePattern.Stripes,
+            PatternColor = new Color(1f, 1f, 1f, 0.6f),
+            EmissionColor = new Color(0.08f, 0.16f, 0.3f),
+        };
+        MeshRenderer.AddTo(visual, Mesh.Sphere, look).CastShadows = false;
+        var ghost = managers.AddComponent<GhostBall>();
+        (ghost.Recorder, ghost.RaceClock, ghost.Visual) = (recorder, raceClock, visual);
+        return visual;
     }
 
     /// <summary>The recorder on the ball and its round button with the rewinds left; returns the button, an in-level control.</summary>

@@ -111,7 +111,7 @@ public static class RaceHud
         gameplay.completeimg = Banner(top, "Complete Banner", "LEVEL COMPLETE!", Palette.Play);
         gameplay.failimg = Banner(top, "Fail Banner", "GAME OVER", Palette.Danger);
 
-        var complete = Dialogs.Dialog(top, "Game Complete Dialog", "Level complete!", 520);
+        var complete = Dialogs.Dialog(top, "Game Complete Dialog", "Level complete!", 560);
         var summary = complete.Root.AddComponent<CompletionSummary>();
         summary.Reward = UiFactory.Label(complete.Card, "Reward", "", UiAnchor.Center, new Vector2(0, -40), new Vector2(560, 70), 54f, Palette.Gold);
         summary.Wallet = UiFactory.Label(complete.Card, "Wallet", "", UiAnchor.Center, new Vector2(-140, 28), new Vector2(280, 50), 32f, Palette.Soft);
@@ -120,6 +120,7 @@ public static class RaceHud
         var rating = complete.Root.AddComponent<LevelRating>();
         rating.Stars = StarRows.Build(complete.Card, 0, UiAnchor.Center, new Vector2(0, -115), 56f);
         rating.TimeText = UiFactory.Label(complete.Card, "Time", "", UiAnchor.Center, new Vector2(0, 80), new Vector2(560, 40), 28f, Palette.Soft);
+        rating.BestText = UiFactory.Label(complete.Card, "Best Time", "", UiAnchor.Center, new Vector2(0, 118), new Vector2(560, 36), 28f, Palette.Gold);
         UiFactory.Button(complete.Card, "Home", "HOME", UiAnchor.Bottom, new Vector2(-150, -36), new Vector2(260, 96), Palette.Neutral, completeScript.HomeButtonClicked);
         keys.Click(UiFactory.Button(complete.Card, "Next", "NEXT", UiAnchor.Bottom, new Vector2(150, -36), new Vector2(260, 96), Palette.Play, completeScript.NextButtonClicked), Key.Enter);
         gameplay.GameCompleteDialog = complete.Root;

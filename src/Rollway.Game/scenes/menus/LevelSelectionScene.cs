@@ -5,6 +5,7 @@ using Rollway.Game.Ads;
 using Rollway.Game.Content;
 using Rollway.Game.Kit;
 using Rollway.Game.Menus;
+using Rollway.Game.Race;
 using Rollway.Game.Scenes.Ui;
 
 namespace Rollway.Game.Scenes.Menus;
@@ -38,9 +39,12 @@ public static class LevelSelectionScene
             int index = i;
             var at = TileCentre(i);
             var tile = UiFactory.Button(tiles, "Level " + (i + 1), "", UiAnchor.Center, at, new Vector2(TileSize, TileSize), Palette.Action, () => grid.LevelButtonClicked(index));
-            UiFactory.Label(tile.Owner, "Number", (i + 1).ToString(), UiAnchor.Center, new Vector2(0, -38), new Vector2(150, 80), 70f, Palette.White);
-            UiFactory.Label(tile.Owner, "Name", Catalog.Levels[i].Name, UiAnchor.Center, new Vector2(0, 8), new Vector2(160, 30), 21f, Palette.Soft);
-            StarRows.Build(tile.Owner, i + 1, UiAnchor.Bottom, new Vector2(0, -14), 34f);
+            UiFactory.Label(tile.Owner, "Number", (i + 1).ToString(), UiAnchor.Center, new Vector2(0, -46), new Vector2(150, 70), 64f, Palette.White);
+            UiFactory.Label(tile.Owner, "Name", Catalog.Levels[i].Name, UiAnchor.Center, new Vector2(0, -2), new Vector2(160, 28), 21f, Palette.Soft);
+            var best = tile.Owner.AddComponent<BestTimeLabel>();
+            best.Level = i + 1;
+            best.Label = UiFactory.Label(tile.Owner, "Best Time", "", UiAnchor.Center, new Vector2(0, 24), new Vector2(160, 24), 19f, Palette.Gold);
+            StarRows.Build(tile.Owner, i + 1, UiAnchor.Bottom, new Vector2(0, -10), 32f);
 
             MenuScreen.LockCover(locks, "Lock " + (i + 1), i + 1, at, new Vector2(TileSize, TileSize), 76f);
         }

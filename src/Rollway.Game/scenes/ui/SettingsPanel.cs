@@ -10,13 +10,16 @@ public static class SettingsPanel
 {
     public static SettingsMenu Build(SceneObject canvas)
     {
-        var dialog = Dialogs.Dialog(canvas, "Settings Dialog", "Settings", 620);
+        var dialog = Dialogs.Dialog(canvas, "Settings Dialog", "Settings", 680);
         var menu = dialog.Root.AddComponent<SettingsMenu>();
         menu.Panel = dialog.Root;
-        menu.MusicSlider = Volume(dialog.Card, "Music", -130, menu.MusicChanged);
-        menu.EffectsSlider = Volume(dialog.Card, "Effects", -20, menu.EffectsChanged);
-        var fullScreen = UiFactory.Button(dialog.Card, "Full Screen", SettingsMenu.FullScreenOff, UiAnchor.Center, new Vector2(0, 100), new Vector2(440, 88), Palette.Action, menu.FullScreenClicked);
+        menu.MusicSlider = Volume(dialog.Card, "Music", -160, menu.MusicChanged);
+        menu.EffectsSlider = Volume(dialog.Card, "Effects", -60, menu.EffectsChanged);
+        var fullScreen = UiFactory.Button(dialog.Card, "Full Screen", SettingsMenu.FullScreenOff, UiAnchor.Center, new Vector2(0, 44), new Vector2(460, 88), Palette.Action, menu.FullScreenClicked);
         menu.FullScreenCaption = fullScreen.Owner.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+        var ghost = UiFactory.Button(dialog.Card, "Ghost", SettingsMenu.GhostOff, UiAnchor.Center, new Vector2(0, 144), new Vector2(460, 88), Palette.Action, menu.GhostClicked);
+        menu.GhostCaption = ghost.Owner.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+        UiFactory.MatchCaptions(fullScreen, ghost);
         UiFactory.Button(dialog.Card, "Settings Done", "DONE", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(260, 96), Palette.Play, menu.Close);
         dialog.Root.SetActive(false);
         return menu;

@@ -1,0 +1,95 @@
+using Rollway.Engine.Platform;
+
+namespace Rollway.Engine.Store;
+
+/// <summary>
+/// Saved data too big for the key-value store (a recorded run, say): whole files by name in the data
+/// directory, each read at once and replaced atomically.
+/// </summary>
+/// <remarks>
+/// A name is a plain file name of letters, digits, '-', '_' and '.', so it can never point elsewhere. Neither
+/// operation throws for the disk's sake: a failed read or write is logged and reported as false. Main thread only.
+/// </remarks>
+public sealed class SaveFiles
+{
+    /// <summary>No saved file the game makes comes near this; anything larger is not one of ours.</summary>
+    public const int MaxFileBytes = 8 * 1024 * 1024;
+
+    private readonly string? _directory;
+    private readonly Dictionary<string, byte[]>? _memory;
+    private readonly ILog _log;
+
+    private SaveFiles(string? directory, ILog log)
+    {
+        _directory = directory;
+        _memory = directory == null ? new Dictionary<string, byte[]>(StringComparer.Ordinal) : null;
+        _log = log;
+    }
+
+    /// <summary>Files kept in memory for the run only (tests, runs without a data directory).</summary>
+    public static SaveFiles InMemory(ILog log) => new(null, log);
+
+    /// <summary>Files in <paramref name="directory"/>, which the host has made sure exists.</summary>
+    public static SaveFiles Open(string directory, ILog log) => new(Path.GetFullPath(directory), log);
+
+    /// <summary>The file's bytes; false (and nothing logged) when there is none, false with an error line when it cannot be read.</summary>
+    public bool TryRead(string name, out byte[] bytes)
+    {
+        Check(name);
+        bytes = [];
+        if (_memory != null)
+        {
+            if (!_memory.TryGetValue(name, out var kept)) return false;
+            bytes = (byte[])kept.Clone();
+            return true;
+        }
+        var path = Path.Combine(_directory!, name);
+        try
+        {
+            if (!File.Exists(path)) return false;
+            if (new FileInfo(path).Length > MaxFileBytes)
+            {
+                _log.Error($"Saved file {path} is larger than {MaxFileBytes} bytes; it is not read.");
+                return false;
+            }
+            bytes = File.ReadAllBytes(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Saved file {path} cannot be read: {OneLine(e.Message)}");
+            return false;
+        }
+    }
+
+    /// <summary>Replaces (or makes) the file; false, with an error line, when the disk refuses.</summary>
+    public bool Write(string name, ReadOnlySpan<byte> bytes)
+    {
+        Check(name);
+        if (_memory != null)
+        {
+            _memory[name] = bytes.ToArray();
+            return true;
+        }
+        var path = Path.Combine(_directory!, name);
+        try
+        {
+            AtomicFile.Replace(path, AtomicFile.TempPathFor(path), bytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Saved file {path} could not be written ({OneLine(e.Message)}); the game goes on without it.");
+            return false;
+        }
+    }
+
+    private static void Check(string name)
+    {
+        bool plain = name.Length is > 0 and <= 100 && name[0] != '.';
+        foreach (char c in name) plain &= char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.';
+        if (!plain) throw new ArgumentException($"\"{name}\" is not a plain file name of letters, digits, '-', '_' and '.'.", nameof(name));
+    }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
+}
