@@ -119,6 +119,27 @@ public sealed class BusDriveTests
     }
 
     [Fact]
+    public void It_climbs_a_kerb_and_drives_off_it_again_without_a_jolt()
+    {
+        // A pavement 15 cm high across the road, 6 m deep, 12 m ahead.
+        var rig = new BusRig(BusHandling.CityBus, more: scene =>
+            KitWorld.Box(scene, "Pavement", new Vector3(0f, 0.075f, 15f), new Vector3(20f, 0.15f, 6f)));
+        float highest = 0f, lowest = 1f;
+        rig.Throttle.Press();
+        for (int i = 0; i < 12f / KitWorld.Dt && rig.Bus.Transform.Position.Z < 30f; i++)
+        {
+            if (rig.Speed > 3f) rig.Throttle.Release();
+            else rig.Throttle.Press();
+            rig.World.Frames(1);
+            highest = MathF.Max(highest, rig.Bus.Transform.Position.Y);
+            lowest = MathF.Min(lowest, rig.Bus.Transform.Up.Y);
+        }
+        Assert.True(rig.Bus.Transform.Position.Z >= 30f, $"stuck at {rig.Bus.Transform.Position}");
+        Assert.InRange(highest, 0.1f, 0.35f);
+        Assert.True(lowest > 0.99f, $"tilted to {lowest}");
+    }
+
+    [Fact]
     public void With_nothing_pressed_it_coasts_a_long_way_before_it_stops()
     {
         var rig = new BusRig(BusHandling.CityBus);
@@ -169,6 +190,24 @@ public sealed class BusDriveTests
         Assert.Equal(BusDrive.LockAt(h, rig.Speed), rig.Drive.SteerAngle, 0);
         Assert.True(rig.Drive.SteerAngle < h.MaxSteerAngle / 4f, $"lock {rig.Drive.SteerAngle} at {rig.Speed} m/s");
         Assert.True(rig.Bus.Transform.Up.Y > 0.95f);
+    }
+
+    [Fact]
+    public void The_same_driving_gives_the_same_run()
+    {
+        Vector3 Drive()
+        {
+            var rig = new BusRig(BusHandling.DoubleDecker);
+            rig.Throttle.Press();
+            rig.World.Seconds(3f);
+            rig.Left.Press();
+            rig.World.Seconds(2f);
+            rig.Left.Release();
+            rig.Brake.Press();
+            rig.World.Seconds(2f);
+            return rig.Bus.Transform.Position;
+        }
+        Assert.Equal(Drive(), Drive());
     }
 
     [Fact]

@@ -14,7 +14,9 @@ public sealed class BusRig
     /// <param name="slope">Degrees the road climbs ahead of the bus; the bus stands on it.</param>
     /// <param name="camber">Degrees the road falls to the bus's right.</param>
     /// <param name="shell">The body's box (width, height from its underside, length) and where its middle sits ahead of the wheelbase's; a low 2.2 m box when not given.</param>
-    public BusRig(BusHandling handling, bool kinematic = false, float slope = 0f, float camber = 0f, (Vector3 Size, float Ahead)? shell = null)
+    /// <param name="more">Adds to the scene: kerbs, walls.</param>
+    public BusRig(BusHandling handling, bool kinematic = false, float slope = 0f, float camber = 0f, (Vector3 Size, float Ahead)? shell = null,
+        Action<Scene>? more = null)
     {
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -camber * MathF.PI / 180f)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -slope * MathF.PI / 180f);
@@ -50,6 +52,7 @@ public sealed class BusRig
             Drive.WheelRearLeft = Wheel(scene, bus, "Wheel RL");
             Drive.WheelRearRight = Wheel(scene, bus, "Wheel RR");
             Bus = bus;
+            more?.Invoke(scene);
         });
         // Settle on the springs before the test drives.
         World.Seconds(1f);
