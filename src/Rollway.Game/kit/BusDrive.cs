@@ -116,6 +116,30 @@ public sealed class BusDrive : Component
         }
     }
 
+    /// <summary>
+    /// Puts the bus at <paramref name="position"/> (its origin: on the road, midway between the axles)
+    /// facing <paramref name="rotation"/>, at rest on its springs with the wheels straight: a reset of
+    /// a flipped or stuck bus. The buttons held keep acting from there.
+    /// </summary>
+    public void PlaceAt(Vector3 position, Quaternion rotation)
+    {
+        Transform.SetPositionAndRotation(position, rotation);
+        var body = Body;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        SteerAngle = 0f;
+        SignedSpeed = 0f;
+        _reversing = false;
+        _stoppedFor = 0f;
+        PrepareWheels();
+        float sag = StaticSag(Handling);
+        for (int i = 0; i < WheelCount; i++)
+        {
+            _wheels[i].Length = sag;
+            _wheels[i].PreviousLength = sag;
+        }
+    }
+
     /// <summary>How far the springs give under the bus's own weight: gravity over the square of the springs' angular frequency.</summary>
     internal static float StaticSag(BusHandling handling)
     {

@@ -193,6 +193,25 @@ public sealed class BusDriveTests
     }
 
     [Fact]
+    public void A_bus_on_its_side_put_back_upright_stands_on_its_wheels_and_drives_on()
+    {
+        var rig = new BusRig(BusHandling.Minibus);
+        rig.Bus.Transform.SetPositionAndRotation(new Vector3(0f, 2f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+        rig.Drive.Body.AngularVelocity = new Vector3(0f, 1f, 0f);
+        rig.World.Seconds(2f);
+        Assert.Equal(0, rig.Drive.WheelsOnGround);
+
+        rig.Drive.PlaceAt(new Vector3(5f, 0f, 5f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+        rig.World.Seconds(1f);
+        Assert.Equal(4, rig.Drive.WheelsOnGround);
+        Assert.True(Vector3.Distance(new Vector3(5f, 0f, 5f), rig.Bus.Transform.Position) < 0.05f, $"at {rig.Bus.Transform.Position}");
+        Assert.True(rig.Bus.Transform.Forward.X > 0.999f);
+        rig.Throttle.Press();
+        rig.World.Seconds(2f);
+        Assert.True(rig.Bus.Transform.Position.X > 8f);
+    }
+
+    [Fact]
     public void The_same_driving_gives_the_same_run()
     {
         Vector3 Drive()
