@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
-using Rollway.Engine;
 using Rollway.Game.Autopilot;
 using Rollway.Game.Race;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Platform;
-using Rollway.Engine.Ui;
 using Rollway.Game.Kit;
 using Rollway.Game.Progress;
 using Rollway.Game.Race;

@@ -51,7 +51,7 @@ internal sealed class UiRenderer
         bool hasSprite = cmd.Sprite != null && cmd.Sprite != "rounded" && TryGetSprite(cmd.Sprite, out sprite);
         if (fill < 1f && cmd.FillMethod == FillMethod.Radial360)
         {
-            DrawRadial(rect, fill, hasSprite ? sprite : (Texture2D?)null, tint);
+            DrawRadial(rect, fill, hasSprite ? sprite : null, tint);
             return;
         }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Time;

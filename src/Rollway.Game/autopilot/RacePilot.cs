@@ -155,7 +155,7 @@ public sealed class RacePilot
             LiftAll(engine);
             return; // controls hidden: a banner or a panel is on its way
         }
-        Drive(engine, scene, gameplay);
+        Drive(engine, scene);
     }
 
     private void Reset(Scene scene, GameEngine engine)
@@ -184,7 +184,7 @@ public sealed class RacePilot
         Finished = false;
     }
 
-    private void Drive(GameEngine engine, Scene scene, GameplayScript gameplay)
+    private void Drive(GameEngine engine, Scene scene)
     {
         var path = Path(scene);
         var ball = _ball ??= scene.FindWithTag("Player");

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rollway.Engine;
-using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
 
 namespace Rollway.Game.Course;

@@ -1,4 +1,3 @@
-using Rollway.Engine;
 using Rollway.Game.Cameras;
 using Rollway.Game.Kit;
 

@@ -16,7 +16,7 @@ public class ClockTests
         protected internal override void LateUpdate() => Late++;
         public void Ping() => Pings++;
         public void Tick() => Ticks++;
-        private void Boom() => throw new InvalidOperationException("boom");
+        public void Boom() => throw new InvalidOperationException("boom");
 
         public IEnumerator Walk()
         {

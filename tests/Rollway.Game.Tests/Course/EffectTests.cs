@@ -1,10 +1,7 @@
 using Rollway.Engine;
-using Rollway.Engine.Platform;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Ui;
 using Rollway.Game.Course;
-using Rollway.Game.Progress;
-using Rollway.Game.Tests.Race;
 
 namespace Rollway.Game.Tests.Course;
 

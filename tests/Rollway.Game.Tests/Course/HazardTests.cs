@@ -1,10 +1,8 @@
 using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Physics;
-using Rollway.Engine.Platform;
 using Rollway.Game.Course;
 using Rollway.Game.Kit;
-using Rollway.Game.Progress;
 using Rollway.Game.Race;
 
 namespace Rollway.Game.Tests.Course;

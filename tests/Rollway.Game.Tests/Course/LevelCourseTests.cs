@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rollway.Engine;
 using Rollway.Game.Content;
 using Rollway.Game.Progress;
 using Rollway.Game.Race;

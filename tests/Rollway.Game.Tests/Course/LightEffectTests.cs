@@ -2,7 +2,6 @@ using Rollway.Engine;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Rendering;
 using Rollway.Game.Course;
-using Rollway.Game.Progress;
 using Rollway.Game.Race;
 
 namespace Rollway.Game.Tests.Course;

@@ -1,10 +1,6 @@
 using System.Numerics;
 using Rollway.Engine;
-using Rollway.Engine.Physics;
-using Rollway.Engine.Platform;
 using Rollway.Game.Course;
-using Rollway.Game.Progress;
-using Rollway.Game.Race;
 using Rollway.Game.Tests.Race;
 
 namespace Rollway.Game.Tests.Course;

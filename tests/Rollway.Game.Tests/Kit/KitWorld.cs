@@ -3,7 +3,6 @@ using Rollway.Engine;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Ui;
-using Rollway.Game.Kit;
 
 namespace Rollway.Game.Tests.Kit;
 

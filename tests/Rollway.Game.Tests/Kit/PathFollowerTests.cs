@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rollway.Engine;
 using Rollway.Engine.Rendering;
 using Rollway.Game.Kit;
 

@@ -1,7 +1,6 @@
 using Rollway.Engine.Rendering;
 using Rollway.Game.Content;
 using Rollway.Game.Menus;
-using Rollway.Game.Scenes.Level;
 using Rollway.Game.Progress;
 
 namespace Rollway.Game.Tests.Menus;

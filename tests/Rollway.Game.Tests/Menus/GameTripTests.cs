@@ -3,7 +3,6 @@ using Rollway.Game.Kit;
 using Rollway.Game.Menus;
 using Rollway.Game.Progress;
 using Rollway.Game.Race;
-using Rollway.Game.Scenes.Level;
 
 namespace Rollway.Game.Tests.Menus;
 

@@ -1,6 +1,6 @@
 using Rollway.Engine.Physics;
-using Rollway.Game.Race;
 using Rollway.Game.Progress;
+using Rollway.Game.Race;
 
 namespace Rollway.Game.Tests.Menus;
 

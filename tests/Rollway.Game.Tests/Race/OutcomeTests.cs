@@ -1,5 +1,5 @@
-using Rollway.Game.Race;
 using Rollway.Game.Progress;
+using Rollway.Game.Race;
 
 namespace Rollway.Game.Tests.Race;
 

@@ -1,4 +1,3 @@
-using Rollway.Engine;
 using Rollway.Game.Progress;
 
 namespace Rollway.Game.Tests.Race;

@@ -1,7 +1,7 @@
 using Rollway.Game.Cameras;
 using Rollway.Game.Kit;
-using Rollway.Game.Race;
 using Rollway.Game.Progress;
+using Rollway.Game.Race;
 
 namespace Rollway.Game.Tests.Race;
 

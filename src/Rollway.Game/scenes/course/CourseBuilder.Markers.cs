@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rollway.Engine;
 
 namespace Rollway.Game.Scenes.Course;
 

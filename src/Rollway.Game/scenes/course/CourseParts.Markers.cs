@@ -2,8 +2,6 @@ using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
-using Rollway.Engine.Ui;
-using Rollway.Game.Autopilot;
 using Rollway.Game.Course;
 using Rollway.Game.Race;
 

@@ -3,7 +3,6 @@ using Rollway.Engine;
 using Rollway.Engine.Input;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Ui;
-using Rollway.Game.Cameras;
 using Rollway.Game.Kit;
 using Rollway.Game.Race;
 using Rollway.Game.Scenes.Ui;

@@ -3,7 +3,6 @@ using Rollway.Engine;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Ui;
 using Rollway.Game.Content;
-using Rollway.Game.Menus;
 using Rollway.Game.Scenes.Common;
 using Rollway.Game.Scenes.Ui;
 
