@@ -25,6 +25,9 @@ public sealed class PathFollower : Component
     /// <summary>Metres per second along the path.</summary>
     public float Speed = 1.4f;
 
+    /// <summary>How quickly it gathers speed from a standstill or a resume, m/s²; 0 sets off at full speed at once.</summary>
+    public float Acceleration;
+
     /// <summary>After the last point, go on to the first again instead of stopping.</summary>
     public bool Loop;
 
@@ -54,12 +57,16 @@ public sealed class PathFollower : Component
     [NotCopied] private int _previous = -1;
     [NotCopied] private float _along;
     [NotCopied] private bool _wasMoving;
+    [NotCopied] private float _speed;
 
     /// <summary>Held by <see cref="Pause"/>.</summary>
     public bool IsPaused { get; private set; }
 
     /// <summary>Reached the last point (and stopped there).</summary>
     public bool HasArrived { get; private set; }
+
+    /// <summary>Metres per second it moves now: <see cref="Speed"/>, less while it gathers speed, 0 while held.</summary>
+    public float CurrentSpeed => IsPaused || HasArrived || !IsActiveAndEnabled ? 0f : _speed;
 
     /// <summary>Index in <see cref="Waypoints"/> of the point it heads for.</summary>
     public int NextWaypoint => _to - 1;
@@ -68,6 +75,7 @@ public sealed class PathFollower : Component
     public void Pause()
     {
         IsPaused = true;
+        _speed = 0f;
         ShowMoving(false);
     }
 
@@ -82,7 +90,11 @@ public sealed class PathFollower : Component
         IsPaused = false;
     }
 
-    protected override void OnDisable() => ShowMoving(false);
+    protected override void OnDisable()
+    {
+        _speed = 0f;
+        ShowMoving(false);
+    }
 
     protected override void FixedUpdate()
     {
@@ -92,7 +104,9 @@ public sealed class PathFollower : Component
             ShowMoving(false);
             return;
         }
-        _along += Speed * Clock.FixedDeltaTime;
+        float dt = Clock.FixedDeltaTime;
+        _speed = Acceleration > 0f ? MathF.Min(Speed, _speed + Acceleration * dt) : Speed;
+        _along += _speed * dt;
         float length = LegLength(_from, _to);
         // A loop whose points all coincide has no length to walk: the guard ends the search.
         for (int guard = Waypoints.Count + 2; _along >= length && guard > 0; guard--)

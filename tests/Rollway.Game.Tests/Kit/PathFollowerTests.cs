@@ -67,6 +67,28 @@ public sealed class PathFollowerTests
     }
 
     [Fact]
+    public void With_an_acceleration_it_gathers_speed_again_after_each_pause()
+    {
+        var (world, f) = Walker(f =>
+        {
+            f.Waypoints.Add(new Vector3(0, 0, 100));
+            f.Speed = 8f;
+            f.Acceleration = 4f;
+        });
+        world.Seconds(1f);
+        Assert.Equal(4f, f.CurrentSpeed, 1);
+        Assert.Equal(2f, At(f).Z, 1);
+        world.Seconds(2f);
+        Assert.Equal(8f, f.CurrentSpeed);
+        f.Pause();
+        world.Seconds(1f);
+        Assert.Equal(0f, f.CurrentSpeed);
+        f.Resume();
+        world.Seconds(0.5f);
+        Assert.Equal(2f, f.CurrentSpeed, 1);
+    }
+
+    [Fact]
     public void Disabled_it_waits_and_enabled_it_starts_from_where_it_then_stands()
     {
         var (world, f) = Walker(f => f.Waypoints.Add(new Vector3(0, 0, 5)), enabled: false);
