@@ -18,14 +18,8 @@ public sealed class ChaseCamera : Component
     protected override void LateUpdate()
     {
         if (target == null || target.Owner.IsDestroyed) return;
-        float wantedHeading = target.LocalEulerAngles.Y;
-        float wantedHeight = target.Position.Y + height;
-        float heading = CameraMath.LerpAngle(Transform.EulerAngles.Y, wantedHeading, rotationDamping * Clock.DeltaTime);
-        float y = CameraMath.Lerp(Transform.Position.Y, wantedHeight, heightDamping * Clock.DeltaTime);
-        var behind = Vector3.Transform(Vector3.UnitZ, Euler.FromEuler(0f, heading, 0f)) * distance;
-        var position = target.Position - behind;
-        position.Y = y;
-        Transform.Position = position;
+        CameraMath.Follow(Transform, target.Position, target.LocalEulerAngles.Y, target.Position.Y + height, distance,
+            rotationDamping * Clock.DeltaTime, heightDamping * Clock.DeltaTime);
         Transform.LookAt(target.Position, Vector3.UnitY);
     }
 
