@@ -8,11 +8,13 @@ namespace Rollway.Desktop;
 public static class AutopilotFactory
 {
     /// <summary>
-    /// Started in the level scene it plays that level only; started anywhere else it walks the menus and plays on.
+    /// Started in the level scene (or the missions) it plays that level (or mission) only; started anywhere else it walks the menus and plays on.
     /// --pilot human races with a person's hands, drawn from --seed.
     /// </summary>
     public static IAutopilot Create(GameEngine engine, Options options) =>
-        new GameAutopilot(new GamePilot(engine.Scene.Name == "Level1", options.Pilot == "human" ? RacePilot.Human(options.Seed) : new RacePilot()));
+        new GameAutopilot(new GamePilot(engine.Scene.Name is "Level1" or "Missions",
+            options.Pilot == "human" ? RacePilot.Human(options.Seed) : new RacePilot(),
+            options.Pilot == "human" ? MissionPilot.Human(options.Seed) : new MissionPilot()));
 
     private sealed class GameAutopilot(GamePilot pilot) : IAutopilot
     {

@@ -104,10 +104,11 @@ public static class HostApp
         : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer
         : RuntimePlatform.LinuxPlayer;
 
-    /// <summary>Stores --level and starts the first scene, then attaches the autopilot.</summary>
+    /// <summary>Stores --level and --mission and starts the first scene, then attaches the autopilot.</summary>
     internal static IAutopilot? Start(GameEngine engine, Options options, SceneEntry entry, Func<GameEngine, Options, IAutopilot?> autopilot)
     {
         if (options.Level is { } level) engine.Prefs.SetInt(Keys.CurrentLevel, level);
+        if (options.Mission is { } mission) MissionProgress.Choose(engine.Prefs, mission);
         engine.Start(entry);
         if (!options.Autoplay) return null;
         var pilot = autopilot(engine, options);

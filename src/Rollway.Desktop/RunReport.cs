@@ -24,6 +24,10 @@ internal static class RunReport
             foreach (int level in engine.Run.Completed) json.WriteNumberValue(level);
             json.WriteEndArray();
             json.WriteNumber("coins", engine.Run.Coins);
+            json.WriteNumber("mission", engine.Prefs.GetInt(Keys.CurrentMission, 1));
+            json.WriteStartArray("completedMissions");
+            foreach (int mission in engine.Run.CompletedMissions) json.WriteNumberValue(mission);
+            json.WriteEndArray();
             json.WriteNumber("cash", engine.Prefs.GetInt(Keys.UserCash, 0));
             json.WriteNumber("totalLevels", engine.Prefs.GetInt(Keys.TotalLevels, 1));
             json.WriteNumber("loadMs", Math.Round(engine.Scenes.LongestLoadMs, 2));

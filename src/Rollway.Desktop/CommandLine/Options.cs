@@ -10,6 +10,8 @@ public sealed record Options
     public string? Scene { get; init; }
     /// <summary>Stored under "CurrentLevel" before the first scene starts.</summary>
     public int? Level { get; init; }
+    /// <summary>Stored as the current bus mission, and unlocked, before the first scene starts.</summary>
+    public int? Mission { get; init; }
     public bool Autoplay { get; init; }
     /// <summary>Which autopilot --autoplay uses: "bot" (perfect hands) or "human" (a careful, imperfect player).</summary>
     public string Pilot { get; init; } = "bot";

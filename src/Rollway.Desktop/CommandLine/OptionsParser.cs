@@ -9,6 +9,9 @@ public static class OptionsParser
     /// <summary>The race levels a --level may name.</summary>
     public static int LevelCount => Catalog.Levels.Count;
 
+    /// <summary>The bus missions a --mission may name.</summary>
+    public static int MissionCount => Catalog.Missions.Count;
+
     /// <summary>Below this the engine would cut each frame to its longest frame time and simulated time would lag.</summary>
     public static readonly int MinFps = (int)MathF.Ceiling(1f / Rollway.Engine.Time.FrameClock.MaxFrameTime - 1e-4f);
 
@@ -31,6 +34,7 @@ public static class OptionsParser
           --window WxH        the window's size in pixels (default 1280x720; 320x180 at least)
           --data-dir DIR      where saved progress, logs and screenshots live
           --report            print one JSON object on the last line of standard output
+          --mission N         store N (1 to {MissionCount}) as the current bus mission, unlocked, before the first scene starts
           --list              print the levels, balls, environments and missions as JSON, and stop
           --help              show this text
 
@@ -39,11 +43,11 @@ public static class OptionsParser
         """;
 
     private const string Choices =
-        "--headless, --fps N, --scene NAME|INDEX, --level N, --autoplay, --pilot bot|human, --seed N, --frames N, --max-seconds S, " +
+        "--headless, --fps N, --scene NAME|INDEX, --level N, --mission N, --autoplay, --pilot bot|human, --seed N, --frames N, --max-seconds S, " +
         "--screenshot FILE, --uncapped, --window WxH, --data-dir DIR, --report, --list, --help";
 
     private static readonly string[] Flags = ["--headless", "--autoplay", "--uncapped", "--report", "--list", "--help"];
-    private static readonly string[] Valued = ["--fps", "--scene", "--level", "--pilot", "--seed", "--frames", "--max-seconds", "--screenshot", "--window", "--data-dir"];
+    private static readonly string[] Valued = ["--fps", "--scene", "--level", "--mission", "--pilot", "--seed", "--frames", "--max-seconds", "--screenshot", "--window", "--data-dir"];
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> is one line for the user.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out Options options, out string error)
@@ -123,6 +127,9 @@ public static class OptionsParser
             case "--level" when Int(value, 1, LevelCount) is { } level:
                 options = options with { Level = level };
                 return true;
+            case "--mission" when Int(value, 1, MissionCount) is { } mission:
+                options = options with { Mission = mission };
+                return true;
             case "--pilot" when value is "bot" or "human":
                 options = options with { Pilot = value };
                 return true;
@@ -169,6 +176,7 @@ public static class OptionsParser
     {
         "--fps" => $"a whole number from {MinFps} to 1000",
         "--level" => $"a level number from 1 to {LevelCount}",
+        "--mission" => $"a mission number from 1 to {MissionCount}",
         "--pilot" => "bot or human",
         "--seed" => "a whole number, 0 or more",
         "--frames" => "a whole number of frames, 1 or more",

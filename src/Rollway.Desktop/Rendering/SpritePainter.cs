@@ -13,7 +13,7 @@ internal static class SpritePainter
     [
         "circle", "rounded", "glow", "soft", "pause", "play", "arrow-left", "arrow-right", "arrow-up", "arrow-down",
         "camera", "jump", "home", "restart", "lock", "star", "coin", "close", "check", "gear", "sound",
-        "rotate-left", "rotate-right", "flag", "joystick", "ball", "video", "rewind",
+        "rotate-left", "rotate-right", "flag", "joystick", "ball", "video", "rewind", "needle", "bus", "door",
         "flame1", "flame2", "flame3", "flame4",
     ];
 
@@ -61,6 +61,10 @@ internal static class SpritePainter
         "video" => Video(p),
         "rewind" => Sdf.Union(Sdf.Polygon(p, [new(-0.05f, -0.55f), new(-0.05f, 0.55f), new(-0.8f, 0f)]) - 0.04f,
             Sdf.Polygon(p, [new(0.7f, -0.55f), new(0.7f, 0.55f), new(-0.05f, 0f)]) - 0.04f),
+        // Points from the centre toward eight o'clock, where a dial's zero stands.
+        "needle" => Sdf.Union(Sdf.Box(Sdf.Turn(p, 30f) - new Vector2(-0.42f, 0f), Vector2.Zero, new(0.5f, 0.045f), 0.03f), Sdf.Circle(p, Vector2.Zero, 0.1f)),
+        "bus" => Bus(p),
+        "door" => Door(p),
         "lock" => Lock(p),
         "star" => Star(p),
         "close" => Sdf.Union(Sdf.Segment(p, new(-0.55f, -0.55f), new(0.55f, 0.55f), 0.14f), Sdf.Segment(p, new(-0.55f, 0.55f), new(0.55f, -0.55f), 0.14f)),
@@ -184,4 +188,17 @@ internal static class SpritePainter
         waves = Sdf.Intersect(waves, Sdf.Polygon(p, [new(0.1f, 0f), new(1f, -0.9f), new(1f, 0.9f)]));
         return Sdf.Union(speaker, waves);
     }
+
+    /// <summary>A bus seen from the side: the body with its window band cut out, and two wheels.</summary>
+    private static float Bus(Vector2 p)
+    {
+        float body = Sdf.Box(p, new(0f, 0.1f), new(0.85f, 0.42f), 0.12f);
+        float windows = Sdf.Box(p, new(-0.05f, 0.25f), new(0.65f, 0.14f), 0.03f);
+        float wheels = Sdf.Union(Sdf.Circle(p, new(-0.48f, -0.38f), 0.17f), Sdf.Circle(p, new(0.48f, -0.38f), 0.17f));
+        return Sdf.Union(Sdf.Cut(body, windows), wheels);
+    }
+
+    /// <summary>A folding door: two tall panels with a gap between.</summary>
+    private static float Door(Vector2 p) =>
+        Sdf.Union(Sdf.Box(p, new(-0.3f, 0f), new(0.24f, 0.75f), 0.05f), Sdf.Box(p, new(0.3f, 0f), new(0.24f, 0.75f), 0.05f));
 }

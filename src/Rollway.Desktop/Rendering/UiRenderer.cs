@@ -65,7 +65,8 @@ internal sealed class UiRenderer
             Raylib.BeginScissorMode((int)MathF.Floor(shown.X), (int)MathF.Floor(shown.Y), (int)MathF.Ceiling(shown.Width), (int)MathF.Ceiling(shown.Height));
         }
 
-        if (hasSprite) DrawSprite(sprite, rect, tint);
+        if (hasSprite && cmd.Rotation != 0f) DrawTurned(sprite, rect, cmd.Rotation, tint);
+        else if (hasSprite) DrawSprite(sprite, rect, tint);
         else if (cmd.Sprite == "rounded" || cmd.CornerRadius > 0f)
             DrawRounded(rect, cmd.CornerRadius > 0f ? cmd.CornerRadius : MathF.Min(rect.Width, rect.Height) * 0.25f, tint);
         else Raylib.DrawRectangleRec(rect, tint);
@@ -90,6 +91,15 @@ internal sealed class UiRenderer
             dest = new Rectangle(rect.X + (rect.Width - side) * 0.5f, rect.Y + (rect.Height - side) * 0.5f, side, side);
         }
         Raylib.DrawTexturePro(sprite, new Rectangle(0, 0, sprite.Width, sprite.Height), dest, Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>A square sprite turned about the centre of its rectangle.</summary>
+    private static void DrawTurned(Texture2D sprite, Rectangle rect, float degrees, Raylib_cs.Color tint)
+    {
+        float side = MathF.Min(rect.Width, rect.Height);
+        var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+        var dest = new Rectangle(centre.X, centre.Y, side, side);
+        Raylib.DrawTexturePro(sprite, new Rectangle(0, 0, sprite.Width, sprite.Height), dest, new Vector2(side * 0.5f), degrees, tint);
     }
 
     /// <summary>Nine pieces of the circle texture: quarter circles in the corners, its solid middle between them.</summary>

@@ -10,6 +10,7 @@ public sealed class RunRecord
     public const string GameOver = "gameover";
 
     private readonly List<int> _completed = new();
+    private readonly List<int> _completedMissions = new();
 
     /// <summary>"complete" or "gameover", whichever came first; null while no level has ended.</summary>
     public string? FirstOutcome { get; private set; }
@@ -21,10 +22,19 @@ public sealed class RunRecord
 
     public void CoinCollected() => Coins++;
 
+    /// <summary>The bus missions completed, in order.</summary>
+    public IReadOnlyList<int> CompletedMissions => _completedMissions;
+
     public void LevelCompleted(int level)
     {
         FirstOutcome ??= Complete;
         _completed.Add(level);
+    }
+
+    public void MissionCompleted(int mission)
+    {
+        FirstOutcome ??= Complete;
+        _completedMissions.Add(mission);
     }
 
     public void LevelLost() => FirstOutcome ??= GameOver;

@@ -19,6 +19,19 @@ public sealed class Camera : Component, IRenderListed
 
     public Color ClearColor = new(0.19f, 0.3f, 0.47f);
 
+    /// <summary>The layers it draws, one bit per <see cref="MeshRenderer.Layer"/>: layer 0 only by default.</summary>
+    public int CullingMask = 1;
+
+    /// <summary>
+    /// An interface object whose rectangle this camera draws into, over the main view (a minimap in a
+    /// corner); null for a camera that fills the screen. Such a camera is never the main camera's rival:
+    /// the host draws it after the main view, while its frame object is active.
+    /// </summary>
+    public SceneObject? ScreenFrame;
+
+    /// <summary>Whether this renderer is on one of the layers the camera draws.</summary>
+    public bool Draws(MeshRenderer renderer) => (CullingMask & (1 << renderer.Layer)) != 0;
+
     /// <summary>Vertical field of view in degrees, above 0 and below 180.</summary>
     public float FieldOfView
     {

@@ -5,6 +5,18 @@ public sealed class MeshRenderer : Component, IRenderListed
 {
     public Mesh? Mesh;
 
+    /// <summary>
+    /// Which of the 32 layers it lies on (0 to 31, default 0); a camera draws it only when its
+    /// <see cref="Camera.CullingMask"/> holds that layer.
+    /// </summary>
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is a number from 0 to 31.");
+    }
+
+    private int _layer;
+
     /// <summary>Carried for the host; whether it darkens what lies below is the host's choice.</summary>
     public bool CastShadows = true;
 

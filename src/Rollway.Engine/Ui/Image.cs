@@ -37,6 +37,12 @@ public sealed class Image : UiElement
         }
     }
 
+    /// <summary>
+    /// Whether the sprite turns with its object's angle about the local z axis (a dial's needle), as
+    /// the world turns things: a positive angle turns it anticlockwise on the screen. Default false.
+    /// </summary>
+    public bool TurnsWithObject { get; set; }
+
     internal override bool CatchesPointers => RaycastTarget;
 
     internal override void Emit(List<UiDrawCommand> into, in ScreenRect rect, float scale, Color tint)
@@ -46,6 +52,7 @@ public sealed class Image : UiElement
         var command = RectCommand(rect, color, Sprite, _cornerRadius * scale);
         command.FillAmount = _fillAmount;
         command.FillMethod = FillMethod;
+        if (TurnsWithObject) command.Rotation = -Owner.Transform.LocalEulerAngles.Z;
         into.Add(command);
     }
 }

@@ -42,6 +42,8 @@ public struct UiDrawCommand
     /// <summary>Rect: how much is filled, 0 to 1.</summary>
     public float FillAmount;
     public FillMethod FillMethod;
+    /// <summary>Rect: degrees the sprite is turned about the rectangle's centre, clockwise on the screen (0: upright).</summary>
+    public float Rotation;
     /// <summary>Rect: corner radius in screen pixels (0: square corners).</summary>
     public float CornerRadius;
     /// <summary>Text: the string to draw.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Physics;
-using Rollway.Game.Missions;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Cameras;
 

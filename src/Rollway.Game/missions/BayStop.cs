@@ -1,8 +1,10 @@
 using System.Numerics;
 using Rollway.Engine;
+using Rollway.Game.Progress;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Ui;
+using Rollway.Game.Kit;
 
 namespace Rollway.Game.Missions;
 
@@ -62,7 +64,7 @@ internal static class BayStop
     public static void StartPassenger(Transform characters)
     {
         var passenger = characters.GetChild(0).Owner;
-        // TODO path follower
+        passenger.GetComponentInChildren<PathFollower>(includeInactive: true)!.Enabled = true;
         passenger.GetComponentInChildren<Animator>(includeInactive: true)?.SetBool("walk", true);
     }
 

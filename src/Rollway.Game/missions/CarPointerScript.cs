@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollway.Engine;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Missions;
 

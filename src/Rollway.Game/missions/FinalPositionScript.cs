@@ -1,4 +1,5 @@
 using Rollway.Engine;
+using Rollway.Game.Progress;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Ui;
 using Rollway.Game.Race;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Ui;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Missions;
 
@@ -21,7 +22,7 @@ public sealed class SpeedMeter : Component
 
     protected override void Update()
     {
-        BusSpeed = MathF.Abs(Prefs.GetFloat("BusSpeed", 0f) * 3f);
+        BusSpeed = MathF.Abs(Prefs.GetFloat(Keys.BusSpeed, 0f) * 3f);
         int shown = (int)BusSpeed;
         busSpeedText.Text = shown < Numbers.Length ? Numbers[shown] : shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
         finalAngle = BusSpeed / maxSpeed * maxAngle * 0.5f;

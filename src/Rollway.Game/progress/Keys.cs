@@ -68,4 +68,13 @@ public static class Keys
 
     /// <summary>int: 1 shows the ghost of the best run in a time trial (the default), 0 hides it.</summary>
     public const string ShowGhost = "SettingsShowGhost";
+
+    /// <summary>int: the bus mission being played or about to be played, from 1.</summary>
+    public const string CurrentMission = "CurrentMission";
+
+    /// <summary>int: how many bus missions are unlocked (1 to this one may be played), on their own chain apart from the race's.</summary>
+    public const string TotalMissions = "totalMissions";
+
+    /// <summary>int 0 to 3: the best star rating of bus mission <paramref name="mission"/> ("mission2stars").</summary>
+    public static string MissionStars(int mission) => "mission" + mission + "stars";
 }

@@ -17,6 +17,10 @@ public sealed class GameplayScript : Component
     public SceneObject completeimg = null!;
     public SceneObject failimg = null!;
 
+    /// <summary>The bus mission this scene plays, from 1; 0 in a race level. Set by the mission scene with its reward.</summary>
+    public int Mission;
+    public int MissionReward;
+
     protected override void Awake() => HideGameButtons();
 
     public void HideGameButtons()
@@ -42,23 +46,31 @@ public sealed class GameplayScript : Component
 
     public void ShowGameComplete()
     {
-        int current = FindObjectOfType<SceneManagetScript>()!.levelNo;
-        PayReward(current);
+        if (Mission > 0) CompleteMission();
+        else CompleteRaceLevel();
 
         HideGameButtons();
         Sounds.Stop(this, "BGSound");
         Sounds.Play(this, "LevelCompleteSound");
         completeimg.SetActive(true);
-        Engine.Run.LevelCompleted(current);
         Invoke(nameof(ShowAdComplete), 2f);
     }
 
-    /// <summary>The finish's reward, by the level played: its cash, and the next level when it was the highest unlocked.</summary>
-    private void PayReward(int level)
+    /// <summary>A race level pays by the level played: its cash, and the next level when it was the highest unlocked.</summary>
+    private void CompleteRaceLevel()
     {
+        int level = FindObjectOfType<SceneManagetScript>()!.levelNo;
         int total = Prefs.GetInt(Keys.TotalLevels, 1);
         Wallet.Earn(Prefs, Catalog.Level(level).Reward);
         if (level == total) Prefs.SetInt(Keys.TotalLevels, total + 1);
+        Engine.Run.LevelCompleted(level);
+    }
+
+    /// <summary>A mission pays its own reward and opens the next mission; the race's level and unlock stay as they are.</summary>
+    private void CompleteMission()
+    {
+        MissionProgress.Complete(Prefs, Mission, MissionReward);
+        Engine.Run.MissionCompleted(Mission);
     }
 
     private void ShowAdFail()

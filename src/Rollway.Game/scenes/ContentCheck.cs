@@ -1,5 +1,6 @@
 using Rollway.Game.Content;
 using Rollway.Game.Scenes.Level;
+using Rollway.Game.Scenes.Missions;
 
 namespace Rollway.Game.Scenes;
 
@@ -8,7 +9,6 @@ public static class ContentCheck
 {
     /// <summary>The first problem of the game's own catalog as one line, or null.</summary>
     public static string? FirstProblem() =>
-        // No mission routes are built yet, so a mission entry fails here until its route exists.
         CatalogCheck.FirstProblem(Catalog.Levels, Catalog.Balls, Catalog.Environments, Catalog.Missions,
-            Courses.ByName.ContainsKey, static _ => false);
+            Courses.ByName.ContainsKey, MissionRoute.ByName.ContainsKey);
 }

@@ -65,7 +65,7 @@ public class CatalogTests
         Assert.Equal(Catalog.Levels[^1].Course, last.GetProperty("course").GetString());
         Assert.Equal(Catalog.Balls.Count, doc.RootElement.GetProperty("balls").GetArrayLength());
         Assert.Equal("Night", doc.RootElement.GetProperty("environments")[2].GetProperty("name").GetString());
-        Assert.Equal(0, doc.RootElement.GetProperty("missions").GetArrayLength());
+        Assert.Equal(Catalog.Missions.Count, doc.RootElement.GetProperty("missions").GetArrayLength());
     }
 
     [Fact]

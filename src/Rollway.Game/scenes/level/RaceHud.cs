@@ -107,8 +107,8 @@ public static class RaceHud
         keys.Click(go, Key.Enter);
         w.Objective.ObjectiveDialog = objective.Root;
 
-        gameplay.completeimg = Banner(top, "Complete Banner", "LEVEL COMPLETE!", Palette.Play);
-        gameplay.failimg = Banner(top, "Fail Banner", "GAME OVER", Palette.Danger);
+        gameplay.completeimg = Dialogs.Banner(top, "Complete Banner", "LEVEL COMPLETE!", Palette.Play);
+        gameplay.failimg = Dialogs.Banner(top, "Fail Banner", "GAME OVER", Palette.Danger);
 
         var complete = Dialogs.Dialog(top, "Game Complete Dialog", "Level complete!", 560);
         var summary = complete.Root.AddComponent<CompletionSummary>();
@@ -161,14 +161,5 @@ public static class RaceHud
         objective.Root.SetActive(true);
         foreach (var hidden in new[] { gameplay.completeimg, gameplay.failimg, complete.Root, fail.Root, pause.Root, notice.Root })
             hidden.SetActive(false);
-    }
-
-    private static SceneObject Banner(SceneObject canvas, string name, string text, Color color)
-    {
-        var ribbon = UiFactory.Panel(canvas, name, UiAnchor.Center, new Vector2(0, -120), new Vector2(900, 140), color, 20f);
-        ribbon.GetComponent<Image>()!.RaycastTarget = false;
-        var label = UiFactory.Label(ribbon, "Text", text, UiAnchor.Center, Vector2.Zero, new Vector2(860, 130), 84f, Palette.White);
-        label.RaycastTarget = false;
-        return ribbon;
     }
 }

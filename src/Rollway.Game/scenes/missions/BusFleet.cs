@@ -101,11 +101,11 @@ public static class BusFleet
         float w = look.Width, h = look.Height, l = look.Length;
         float bottom = 0.4f;
         var q = Quaternion.Identity;
-        shell.AddBox(new Vector3(0f, (bottom + h) * 0.5f, middle), new Vector3(w, h - bottom, l), look.Paint);
+        shell.AddBox(new Vector3(0f, (bottom + h) * 0.5f, middle), new Vector3(w, h - bottom, l), q, look.Paint);
         // A trim band along the skirt and the roof, in the second colour.
-        shell.AddBox(new Vector3(0f, bottom + 0.35f, middle), new Vector3(w + 0.04f, 0.5f, l + 0.04f), look.Trim);
-        shell.AddBox(new Vector3(0f, h + 0.08f, middle), new Vector3(w - 0.3f, 0.16f, l - 0.6f), look.Roof);
-        if (look.Decks == 1) shell.AddBox(new Vector3(0f, h + 0.3f, middle - l * 0.2f), new Vector3(1.4f, 0.3f, 2.2f), look.Roof);
+        shell.AddBox(new Vector3(0f, bottom + 0.35f, middle), new Vector3(w + 0.04f, 0.5f, l + 0.04f), q, look.Trim);
+        shell.AddBox(new Vector3(0f, h + 0.08f, middle), new Vector3(w - 0.3f, 0.16f, l - 0.6f), q, look.Roof);
+        if (look.Decks == 1) shell.AddBox(new Vector3(0f, h + 0.3f, middle - l * 0.2f), new Vector3(1.4f, 0.3f, 2.2f), q, look.Roof);
         // Side windows, one band per deck, broken by pillars; the windscreen and the rear window.
         float deckHeight = (h - 1.2f) / look.Decks;
         for (int d = 0; d < look.Decks; d++)

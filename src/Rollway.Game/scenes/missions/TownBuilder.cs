@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Rendering;
-using Rollway.Game.Scenes.Level;
+using Rollway.Game.Content;
 
 namespace Rollway.Game.Scenes.Missions;
 
@@ -316,22 +316,29 @@ public sealed class TownBuilder
     private void Depot(TownChunk chunk, Vector3 center, float lot)
     {
         float y = TownPlan.KerbHeight;
-        // The hall stands along the street where the buses wait; its door opens at the depot door of the plan.
-        float hallDepth = 22f, hallLength = 46f, height = 9f;
         var door = TownPlan.DepotDoor;
-        var hall = new Vector3(center.X - lot + hallDepth * 0.5f, 0f, door.Z + 10f);
+        float west = center.X - lot;
+        // The staff office by the south corner, whose door opens at the plan's depot door; low, so the
+        // camera behind the driver looks over it.
+        var office = new Vector3(west + 5f, 0f, door.Z - 1f);
+        chunk.SolidBox(office + new Vector3(0f, y + 1.75f, 0f), new Vector3(10f, 3.5f, 9f), new Color(0.9f, 0.86f, 0.74f));
+        chunk.Box(office + new Vector3(0f, y + 3.65f, 0f), new Vector3(10.6f, 0.3f, 9.6f), new Color(0.2f, 0.45f, 0.7f));
+        chunk.Box(new Vector3(west - 0.05f, y + 1.1f, door.Z), new Vector3(0.14f, 2.2f, 1.3f), new Color(0.9f, 0.55f, 0.15f));
+        chunk.Window(new Vector3(west - 0.05f, y + 1.7f, door.Z + 2.6f), new Vector3(0.14f, 1.2f, 2.4f), lit: true, 0f);
+        chunk.Window(new Vector3(west - 0.05f, y + 1.7f, door.Z - 3f), new Vector3(0.14f, 1.2f, 2f), lit: true, 0f);
+        Sign(new Vector3(west - 0.2f, y + 3.0f, door.Z), 270f, "STAFF", 0.5f, Color.White);
+        // The bus hall north of it along the street, with its gates.
+        float hallDepth = 22f, hallLength = 40f, height = 9f;
+        var hall = new Vector3(west + hallDepth * 0.5f, 0f, door.Z + 8f + hallLength * 0.5f);
         chunk.SolidBox(hall + new Vector3(0f, y + height * 0.5f, 0f), new Vector3(hallDepth, height, hallLength), new Color(0.86f, 0.84f, 0.78f));
         chunk.Box(hall + new Vector3(0f, y + height + 0.4f, 0f), new Vector3(hallDepth + 0.6f, 0.8f, hallLength + 0.6f), new Color(0.2f, 0.45f, 0.7f));
-        float face = center.X - lot + hallDepth;
-        // Three bus gates and the staff door.
-        for (int i = 0; i < 3; i++)
-            chunk.Box(new Vector3(face + 0.05f, y + 2.6f, door.Z + 6f + i * 8f), new Vector3(0.12f, 5.2f, 6f), new Color(0.55f, 0.58f, 0.6f));
-        chunk.Box(new Vector3(face + 0.05f, y + 1.2f, door.Z), new Vector3(0.14f, 2.4f, 1.4f), new Color(0.9f, 0.55f, 0.15f));
-        chunk.Window(new Vector3(face + 0.05f, y + 6.8f, door.Z + 10f), new Vector3(0.14f, 1.4f, hallLength - 6f), lit: true, 0f);
-        Sign(new Vector3(face + 0.2f, y + 8.2f, door.Z + 10f), 90f, "CITY BUS DEPOT", 1.6f, Color.White);
-        // The yard: painted bays with the buses that are not out today.
-        var yard = new Vector3(center.X + 10f, y + 0.03f, center.Z);
-        chunk.Box(yard, new Vector3(lot * 2f - hallDepth - 4f, 0.04f, lot * 2f - 6f), new Color(0.3f, 0.31f, 0.33f));
+        for (int i = 0; i < 4; i++)
+            chunk.Box(new Vector3(west - 0.05f, y + 2.6f, hall.Z - 15f + i * 10f), new Vector3(0.12f, 5.2f, 6.5f), new Color(0.55f, 0.58f, 0.6f));
+        chunk.Window(new Vector3(west - 0.05f, y + 6.8f, hall.Z), new Vector3(0.14f, 1.4f, hallLength - 6f), lit: true, 0f);
+        Sign(new Vector3(west - 0.2f, y + 8.2f, hall.Z), 270f, "CITY BUS DEPOT", 1.6f, Color.White);
+        // The yard behind: painted bays for the buses off duty.
+        var yard = new Vector3(center.X + 12f, y + 0.03f, center.Z);
+        chunk.Box(yard, new Vector3(lot * 2f - hallDepth - 6f, 0.04f, lot * 2f - 6f), new Color(0.3f, 0.31f, 0.33f));
         for (int i = 0; i < 5; i++)
             chunk.Box(yard + new Vector3(-14f + i * 7f, 0.02f, 0f), new Vector3(0.2f, 0.02f, 14f), Paint);
         Tree(chunk, new Vector3(center.X + lot - 3f, y, center.Z + lot - 3f), 1f);

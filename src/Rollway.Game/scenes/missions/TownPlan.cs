@@ -42,11 +42,11 @@ public static class TownPlan
         return (center, (Lines[column + 1] - Lines[column]) * 0.5f - HalfRoad);
     }
 
-    /// <summary>Where the depot's door opens onto the pavement, and where the walker stands at the start.</summary>
-    public static readonly Vector3 DepotDoor = new(-50f, 0f, -100f);
+    /// <summary>Where the depot office's door opens onto the pavement, and where the walker stands at the start.</summary>
+    public static readonly Vector3 DepotDoor = new(-29f, 0f, -104f);
 
     /// <summary>The buses wait at the depot's kerb in the northbound lane of the street at x = -40.</summary>
-    public static readonly Vector3 BusStart = new(-40f + LaneOffset, 0f, -100f);
+    public static readonly Vector3 BusStart = new(-40f + LaneOffset, 0f, -96f);
     public const float BusStartHeading = 0f;
 
     /// <summary>The hotel's entrance bay (on the street at x = 40, northbound) and its car park (inside the hotel block).</summary>

@@ -1,3 +1,4 @@
+using Rollway.Engine.Rendering;
 using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Ui;
@@ -24,5 +25,15 @@ public static class Dialogs
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
             UiFactory.Label(card, "Body " + i, lines[i], UiAnchor.Top, new Vector2(0, top + i * 44), new Vector2(660, 44), 30f, Palette.Soft);
+    }
+
+    /// <summary>A ribbon across the screen's middle with one big line, for the outcome of a level or a mission.</summary>
+    public static SceneObject Banner(SceneObject canvas, string name, string text, Color color)
+    {
+        var ribbon = UiFactory.Panel(canvas, name, UiAnchor.Center, new Vector2(0, -120), new Vector2(900, 140), color, 20f);
+        ribbon.GetComponent<Image>()!.RaycastTarget = false;
+        var label = UiFactory.Label(ribbon, "Text", text, UiAnchor.Center, Vector2.Zero, new Vector2(860, 130), 84f, Palette.White);
+        label.RaycastTarget = false;
+        return ribbon;
     }
 }

@@ -1,6 +1,6 @@
 using Rollway.Engine.Store;
 
-namespace Rollway.Game.Missions;
+namespace Rollway.Game.Progress;
 
 /// <summary>
 /// The bus a mission drives, read from the saved selection in this one place. The ball shop stores 1 to 5
@@ -13,7 +13,7 @@ public static class BusNumber
 
     public static int Read(Prefs prefs)
     {
-        int stored = prefs.GetInt("SelectedBus", CityBus);
+        int stored = prefs.GetInt(Keys.SelectedBus, CityBus);
         return stored is >= 1 and <= Count ? stored : CityBus;
     }
 

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Rollway.Engine;
+
+namespace Rollway.Game.Cameras;
+
+/// <summary>
+/// The camera on foot: behind and above the walker, looking the way it looked when the walker
+/// appeared (towards the bus), so the walking stick's up keeps meaning the same way while it walks.
+/// </summary>
+/// <remarks>It shares the main camera with the driving camera and, running after it, takes over while the walker is shown.</remarks>
+public sealed class WalkerFollow : Component
+{
+    public Transform target = null!;
+    /// <summary>What the camera turns to face when the walker appears.</summary>
+    public Transform lookToward = null!;
+    public float distance = 7f;
+    public float height = 5.5f;
+    public float damping = 6f;
+    public float heading;
+
+    private bool _wasShown;
+
+    protected override void LateUpdate()
+    {
+        bool shown = target.Owner.ActiveInHierarchy;
+        if (shown && !_wasShown)
+        {
+            var toward = lookToward.Position - target.Position;
+            heading = MathF.Atan2(toward.X, toward.Z) * 180f / MathF.PI;
+            Place(1f);
+        }
+        _wasShown = shown;
+        if (shown) Place(damping * Clock.DeltaTime);
+    }
+
+    private void Place(float factor)
+    {
+        var back = Vector3.Transform(Vector3.UnitZ, Euler.FromEuler(0f, heading, 0f)) * distance;
+        var wanted = target.Position - back + Vector3.UnitY * height;
+        Transform.Position = Vector3.Lerp(Transform.Position, wanted, Math.Clamp(factor, 0f, 1f));
+        Transform.LookAt(target.Position + Vector3.UnitY * 1.3f, Vector3.UnitY);
+    }
+}

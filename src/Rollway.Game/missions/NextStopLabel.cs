@@ -1,0 +1,46 @@
+using Rollway.Engine;
+using Rollway.Engine.Ui;
+
+namespace Rollway.Game.Missions;
+
+/// <summary>The HUD's guidance line: walk to the bus while on foot, then the name of the next stop.</summary>
+public sealed class NextStopLabel : Component
+{
+    public const string WalkText = "Walk to the bus";
+
+    public TextLabel Text = null!;
+    public SceneObject Walker = null!;
+
+    private readonly Dictionary<string, string> _captions = new();
+
+    private Component? _target;
+    private int _lookAgainIn;
+
+    protected override void Update()
+    {
+        string caption = Walker.ActiveInHierarchy ? WalkText : Target() switch
+        {
+            ParkingPositionScript stop => Caption("Next stop: ", stop.Owner.Name),
+            FinalPositionScript terminus => Caption("Terminus: ", terminus.Owner.Name),
+            _ => "",
+        };
+        if (!ReferenceEquals(caption, Text.Text)) Text.Text = caption;
+    }
+
+    /// <summary>The bay the bus is heading for; looked up again only when it has gone, and then twice a second.</summary>
+    private Component? Target()
+    {
+        if (_target != null && _target.IsActiveAndEnabled) return _target;
+        _target = null;
+        if (--_lookAgainIn > 0) return null;
+        _lookAgainIn = 30;
+        return _target = (Component?)FindObjectOfType<ParkingPositionScript>() ?? FindObjectOfType<FinalPositionScript>();
+    }
+
+    /// <summary>Each caption is made once, so a steady frame allocates nothing.</summary>
+    private string Caption(string kind, string stop)
+    {
+        if (_captions.TryGetValue(stop, out var caption)) return caption;
+        return _captions[stop] = kind + stop;
+    }
+}
