@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Physics;
+using Rollway.Game.Kit;
 
 namespace Rollway.Game.Missions;
 
@@ -43,10 +44,7 @@ public sealed class BusRecovery : Component
         if (route == null) return;
         var at = route.Points[Passed];
         var facing = route.DirectionAt(Passed);
-        var body = Bus.GetComponent<RigidBody>()!;
-        Bus.Transform.SetPositionAndRotation(new Vector3(at.X, 0.3f, at.Z), Euler.FromEuler(0f, MathF.Atan2(facing.X, facing.Z) * 180f / MathF.PI, 0f));
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
+        Bus.GetComponent<BusDrive>()!.PlaceAt(new Vector3(at.X, 0f, at.Z), Euler.FromEuler(0f, MathF.Atan2(facing.X, facing.Z) * 180f / MathF.PI, 0f));
     }
 
     private void PutWalkerBack()

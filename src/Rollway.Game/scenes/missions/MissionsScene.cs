@@ -9,6 +9,7 @@ using Rollway.Game.Kit;
 using Rollway.Game.Missions;
 using Rollway.Game.Progress;
 using Rollway.Game.Race;
+using Rollway.Game.Scenes.Common;
 using Rollway.Game.Scenes.Ui;
 
 namespace Rollway.Game.Scenes.Missions;
