@@ -23,7 +23,6 @@ public sealed class MissionPilot
     private const float TapGapSeconds = 0.6f;
 
     private readonly HumanHands _hands;
-    private readonly Finger _stick = new(11);
     private readonly Finger _pedal = new(12);
     private readonly Finger _wheel = new(13);
     private Scene? _scene;

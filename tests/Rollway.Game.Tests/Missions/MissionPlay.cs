@@ -1,4 +1,3 @@
-using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Physics;
 using Rollway.Game.Autopilot;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Input;
-using Rollway.Engine.Rendering;
 using Rollway.Engine.Ui;
 using Rollway.Game.Kit;
 using Rollway.Game.Race;
