@@ -80,6 +80,7 @@ public class CatalogTests
             (Keys.JoyStickValX, "JoyStickValX"), (Keys.JoyStickValY, "JoyStickValY"), (Keys.BusSpeed, "BusSpeed"),
             (Keys.ImageName, "ImageName"), (Keys.MusicVolume, "SettingsMusicVolume"), (Keys.EffectsVolume, "SettingsEffectsVolume"),
             (Keys.FullScreen, "SettingsFullScreen"), (Keys.BallStatus(2), "Bus2Status"), (Keys.LevelStars(10), "level10stars"),
+            (Keys.LevelBestTime(3), "level3best"), (Keys.MissionBestTime(2), "mission2best"), (Keys.ShowGhost, "SettingsShowGhost"),
         ];
         foreach (var (key, saved) in keys) Assert.Equal(saved, key);
     }

@@ -164,4 +164,32 @@ public class EffectTests
         Run(engine, 0.4f);
         Assert.True(effect.IsDestroyed);
     }
+
+    [Fact]
+    public void Level_nine_plays_its_big_jump_in_slow_motion_and_full_speed_comes_back_past_it()
+    {
+        var play = new LevelPlay(9);
+        var zone = play.First("Slow Motion Zone");
+        play.PutBall(zone.Transform.Position);
+        Assert.Equal(slowmotiontest.SlowScale, play.Engine.Clock.TimeScale);
+        play.Game.Tap("Pause");
+        Assert.Equal(0f, play.Engine.Clock.TimeScale);
+        play.Game.Tap("Resume");
+        play.Game.Frames(1);
+        Assert.Equal(slowmotiontest.SlowScale, play.Engine.Clock.TimeScale);
+        // Lifted well clear of the stretch, as a bounce off the landing would.
+        play.PutBall(zone.Transform.Position + System.Numerics.Vector3.UnitY * 40f);
+        Assert.Equal(1f, play.Engine.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void The_home_straight_of_level_ten_glows_in_the_road_colours()
+    {
+        var play = new LevelPlay(10);
+        var road = play.First("Night Road");
+        var colours = road.GetComponent<EmissionScriptRoad>()!;
+        play.Game.Seconds(2.5f);
+        Assert.Equal(EffectColors.Magenta, colours.targetcolor);
+        Assert.Equal(colours.roadcolor * 2f, road.GetComponent<MeshRenderer>()!.SharedMaterial!.EmissionColor);
+    }
 }

@@ -252,7 +252,8 @@ public static class Levels
         c.Straight(6).SpinnerPlatform(14f, 45f, 2.2f, coins: 4).Straight(8)
          .Checkpoint().Respawn();
         c.GuideSpeed = 11f;
-        c.Straight(10).GapJump(7f, 1.2f, 5f, 2f);
+        // The biggest jump of the level, in slow motion from the kicker to the landing.
+        c.Straight(10).SlowMotion(17f).GapJump(7f, 1.2f, 5f, 2f);
         c.GuideSpeed = 7f;
         c.Straight(10).Ramp(22, -7f).Coins(5, 18).Straight(20)
          .Finish();
@@ -303,7 +304,8 @@ public static class Levels
         c.Straight(6, rails: false).SwingGate(6f).Straight(10, rails: false);
         c.Width = width;
         c.GuideSpeed = 8f;
-        c.Ramp(24, -6f).Coins(6, 22).Straight(24)
+        // The home straight of the last level glows like a road at night.
+        c.Ramp(24, -6f).Coins(6, 22).NightStretch(24).Straight(24)
          .Finish();
         c.WaterBelowCourse();
     }
