@@ -2,6 +2,7 @@ using Rollway.Engine;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Ui;
 using Rollway.Game.Course;
+using Rollway.Game.Tests.Race;
 
 namespace Rollway.Game.Tests.Course;
 
