@@ -44,6 +44,16 @@ public sealed class GameHarness
 
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / Dt));
 
+    /// <summary>As <see cref="Seconds"/>, closing any ad card by its close control as soon as it offers one.</summary>
+    public void SecondsClosingAds(float seconds)
+    {
+        for (int i = (int)MathF.Ceiling(seconds / Dt); i > 0; i--)
+        {
+            if (AdCard.Shown(Engine) is { Closable: true }) Tap("Close Ad");
+            else Frames(1);
+        }
+    }
+
     /// <summary>Lets the autopilot play until the completion panel opens or <paramref name="maxSeconds"/> of game time pass.</summary>
     public bool Autoplay(float maxSeconds)
     {

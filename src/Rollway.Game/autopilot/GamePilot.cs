@@ -53,7 +53,7 @@ public sealed class GamePilot(bool singleLevel = false, RacePilot? race = null, 
             Done = true;
             return;
         }
-        if (_nextWait > 0 || AdCard.IsShowing(engine))
+        if (MenuPilot.WatchAd(engine) || _nextWait > 0)
         {
             _nextWait--;
             return;

@@ -35,7 +35,7 @@ public sealed class MenuPilot
             _wait--;
             return;
         }
-        if (AdCard.IsShowing(engine)) return; // an interstitial runs its course
+        if (WatchAd(engine)) return;
         var target = scene.Name switch
         {
             "MainMenu 1" => MainMenu(scene),
@@ -52,6 +52,14 @@ public sealed class MenuPilot
         if (scene.Find("Exit Dialog") is { } exit) return exit.Transform.Find("Exit Dialog Card/No")?.Owner;
         if (scene.Find("Settings Dialog") is { } settings) return settings.Transform.Find("Settings Dialog Card/Settings Done")?.Owner;
         return scene.Find("Play");
+    }
+
+    /// <summary>True while an ad card shows: it is watched through its countdown, then closed by its close control.</summary>
+    public static bool WatchAd(GameEngine engine)
+    {
+        if (AdCard.Shown(engine) is not { } card) return false;
+        if (card.Closable) TryTap(engine, card.Close.Owner);
+        return true;
     }
 
     /// <summary>Taps the middle of <paramref name="control"/> when nothing covers it there; false when something does.</summary>

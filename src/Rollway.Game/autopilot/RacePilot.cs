@@ -126,7 +126,8 @@ public sealed class RacePilot
         if (_adCard != null && _adCard.Showing)
         {
             LiftAll(engine);
-            return; // an ad is watched to the end, so it pays
+            MenuPilot.WatchAd(engine); // watched to the end, so a video pays
+            return;
         }
         if (_tapCooldown > 0)
         {

@@ -5,17 +5,18 @@ using Rollway.Engine.Ui;
 namespace Rollway.Game.Kit;
 
 /// <summary>
-/// The in-game ad card both offline ad services show: a full-screen card with a countdown and a close
-/// control. While it shows, the game stands still and nothing behind it can be pressed. Watching to the
-/// end reports watched; closing a rewarded card early reports not watched. The scenes build the card
-/// (scenes/ui's AdCards) and wire its parts here.
+/// The in-game ad card both offline ad services show, full screen. It shows either its countdown or its
+/// close control, never both, and the countdown says the real seconds left. A rewarded card counts down
+/// to its reward and ends by itself, watched; the back key skips it before then, unwatched. An
+/// interstitial counts down until it may be closed, then offers its close control and waits for it.
+/// While a card shows, the game stands still and nothing behind it can be pressed. The scenes build the
+/// card (scenes/ui's AdCards) and wire its parts here.
 /// </summary>
 public sealed class AdCard : Component
 {
     public const float RewardedSeconds = 5f;
-    public const float InterstitialSeconds = 3.5f;
     /// <summary>An interstitial can be closed after this long.</summary>
-    public const float InterstitialCloseAfter = 1.5f;
+    public const float InterstitialCloseAfter = 3f;
 
     public SceneObject Card = null!;
     public TextLabel Title = null!;
@@ -26,11 +27,13 @@ public sealed class AdCard : Component
     [NotCopied] private Action<bool>? _onClosed;
     [NotCopied] private AdKind _kind;
     [NotCopied] private float _left;
-    [NotCopied] private float _length;
     [NotCopied] private float _savedTimeScale = 1f;
     [NotCopied] private int _shownSeconds = -1;
 
     public bool Showing => _onClosed != null;
+
+    /// <summary>True while the close control is offered.</summary>
+    public bool Closable => Showing && Close.Owner.ActiveSelf;
 
     /// <summary>Shows a card over <paramref name="scene"/>; <paramref name="onClosed"/> gets whether it was watched to the end.</summary>
     public static void Show(Scene scene, AdKind kind, string title, Action<bool> onClosed)
@@ -41,17 +44,20 @@ public sealed class AdCard : Component
         else card.Open(kind, title, onClosed);
     }
 
-    public static bool IsShowing(GameEngine engine) => engine.Scenes.Active?.FindObjectOfType<AdCard>()?.Showing ?? false;
+    /// <summary>The scene's card while it shows; null otherwise.</summary>
+    public static AdCard? Shown(GameEngine engine) => engine.Scenes.Active?.FindObjectOfType<AdCard>() is { Showing: true } card ? card : null;
+
+    public static bool IsShowing(GameEngine engine) => Shown(engine) != null;
 
     private void Open(AdKind kind, string title, Action<bool> onClosed)
     {
         if (Showing) Finish(false);
         _kind = kind;
         _onClosed = onClosed;
-        _length = kind == AdKind.RewardedVideo ? RewardedSeconds : InterstitialSeconds;
-        _left = _length;
+        _left = kind == AdKind.RewardedVideo ? RewardedSeconds : InterstitialCloseAfter;
         _shownSeconds = -1;
         Title.Text = kind == AdKind.RewardedVideo ? title + " · reward at the end" : title;
+        CloseCaption.Text = "CLOSE";
         _savedTimeScale = Clock.TimeScale;
         Clock.TimeScale = 0f;
         Card.SetActive(true);
@@ -61,16 +67,21 @@ public sealed class AdCard : Component
     protected override void Update()
     {
         if (!Showing) return;
-        // Real seconds: the game under the card is frozen.
-        _left -= Clock.UnscaledDeltaTime;
-        if (_left <= 0f)
+        if (_left > 0f)
         {
-            Finish(true);
-            return;
+            // Real seconds: the game under the card is frozen.
+            _left = MathF.Max(0f, _left - Clock.UnscaledDeltaTime);
+            if (_left == 0f && _kind == AdKind.RewardedVideo)
+            {
+                Finish(true);
+                return;
+            }
+            Refresh();
         }
-        Refresh();
-        // The back key closes the card whenever its close control is offered.
-        if (Input.GetKeyDown(Key.Escape)) Close.Click();
+        if (!Input.GetKeyDown(Key.Escape)) return;
+        // The back key does what the close control does once it is offered, and skips a video before then.
+        if (Closable) Close.Click();
+        else if (_kind == AdKind.RewardedVideo) Finish(false);
     }
 
     private void Refresh()
@@ -78,14 +89,13 @@ public sealed class AdCard : Component
         int seconds = (int)MathF.Ceiling(_left);
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
-        bool rewarded = _kind == AdKind.RewardedVideo;
-        Countdown.Text = rewarded ? "Reward in " + seconds + " s" : "Ad ends in " + seconds + " s";
-        bool closable = rewarded || _length - _left >= InterstitialCloseAfter;
-        Close.Owner.SetActive(closable);
-        CloseCaption.Text = rewarded ? "SKIP" : "CLOSE";
+        bool counting = seconds > 0;
+        Countdown.Owner.SetActive(counting);
+        Close.Owner.SetActive(!counting);
+        if (counting) Countdown.Text = (_kind == AdKind.RewardedVideo ? "Reward in " : "You can close this ad in ") + seconds + " s";
     }
 
-    public void CloseClicked() => Finish(_kind == AdKind.Interstitial);
+    public void CloseClicked() => Finish(_left == 0f);
 
     private void Finish(bool watched)
     {

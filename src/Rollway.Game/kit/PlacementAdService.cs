@@ -10,6 +10,7 @@ namespace Rollway.Game.Kit;
 public sealed class PlacementAdService
 {
     public const string DefaultPlacement = "video";
+    public const string RewardedPlacement = "rewardedVideo";
     /// <summary>Seconds after initialising until the placements are ready.</summary>
     public const float PrepareSeconds = 1.5f;
 
@@ -38,7 +39,9 @@ public sealed class PlacementAdService
     public bool IsReady(string placement = DefaultPlacement)
     {
         if (ForceReady is { } forced) return forced;
-        return _engine != null && _engine.Clock.UnscaledTime >= _readyAt && !AdCard.IsShowing(_engine);
+        if (_engine == null || _engine.Clock.UnscaledTime < _readyAt || AdCard.IsShowing(_engine)) return false;
+        // The default placement is an interstitial: the network fills it only at the pace a player accepts.
+        return placement == RewardedPlacement || InterstitialPacing.Allows(_engine);
     }
 
     /// <summary>Shows the placement; <paramref name="onResult"/> is called once on the main thread after the card closes.</summary>
@@ -49,7 +52,8 @@ public sealed class PlacementAdService
             onResult?.Invoke(ShowResult.Failed);
             return;
         }
-        var kind = placement == "rewardedVideo" ? AdKind.RewardedVideo : AdKind.Interstitial;
+        var kind = placement == RewardedPlacement ? AdKind.RewardedVideo : AdKind.Interstitial;
+        if (kind == AdKind.Interstitial) InterstitialPacing.Shown(_engine);
         AdCard.Show(_engine.Scene, kind, "Sponsored", watchedToEnd =>
             onResult?.Invoke(kind == AdKind.Interstitial || watchedToEnd ? ShowResult.Finished : ShowResult.Skipped));
         // A watched placement prepares the next one, as a real network would.

@@ -5,6 +5,7 @@ namespace Rollway.Game.Kit;
 /// <summary>
 /// The offline preloading ad service: a component of the scene that keeps at most one rewarded video
 /// and one interstitial loaded, each loading for a short simulated time. Shows report nothing back.
+/// Interstitials keep to <see cref="InterstitialPacing"/>.
 /// </summary>
 public sealed class PreloadingAdService : Component
 {
@@ -37,6 +38,7 @@ public sealed class PreloadingAdService : Component
         AdCard.Show(Scene, AdKind.RewardedVideo, "Sponsored video", _ => LoadRewardedVideo());
     }
 
+    /// <summary>Plays the loaded interstitial when the pace allows; the loaded one waits for a later turn otherwise.</summary>
     public void ShowInterstitial()
     {
         if (!IsInterstitialLoaded())
@@ -44,6 +46,8 @@ public sealed class PreloadingAdService : Component
             LoadInterstitial();
             return;
         }
+        if (!InterstitialPacing.Allows(Engine)) return;
+        InterstitialPacing.Shown(Engine);
         _interstitialReadyAt = double.PositiveInfinity;
         AdCard.Show(Scene, AdKind.Interstitial, "Sponsored", _ => LoadInterstitial());
     }

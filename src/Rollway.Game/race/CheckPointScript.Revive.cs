@@ -39,9 +39,9 @@ public sealed partial class CheckPointScript
     private bool PayByRewardedVideo(Action<ShowResult> onPlacementResult, Action paid)
     {
         var preloading = FindObjectOfType<PreloadingAdService>()!;
-        if (PlacementAdService.Current.IsReady("rewardedVideo"))
+        if (PlacementAdService.Current.IsReady(PlacementAdService.RewardedPlacement))
         {
-            PlacementAdService.Current.Show("rewardedVideo", onPlacementResult);
+            PlacementAdService.Current.Show(PlacementAdService.RewardedPlacement, onPlacementResult);
             return true;
         }
         if (!preloading.IsRewardedVideoLoaded()) return false;

@@ -36,7 +36,7 @@ public class CoinTests
         Assert.Equal(2, play.Engine.Run.Coins);
 
         play.PutBall(play.FinishPoint);
-        play.Game.Seconds(8f);
+        play.Game.SecondsClosingAds(8f);
         var panel = play.Gameplay.GameCompleteDialog;
         Assert.True(panel.ActiveSelf);
         Assert.Equal($"Coins: 2 / {coins.Count}", panel.Transform.Find("Game Complete Dialog Card/Coins")!.Owner.GetComponent<TextLabel>()!.Text);

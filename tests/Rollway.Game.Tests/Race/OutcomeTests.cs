@@ -61,7 +61,7 @@ public class OutcomeTests
         var finishFirst = new LevelPlay(2);
         finishFirst.PutBall(finishFirst.FinishPoint);
         finishFirst.PutBall(finishFirst.FailPoint);
-        finishFirst.Game.Seconds(8f); // 3.7 s of banner and delay, plus an interstitial card
+        finishFirst.Game.SecondsClosingAds(8f); // 3.7 s of banner and delay, plus an interstitial card
         Assert.True(finishFirst.Gameplay.GameCompleteDialog.ActiveSelf);
         Assert.False(finishFirst.Gameplay.GameFailDialog.ActiveSelf);
         Assert.Equal("complete", finishFirst.Engine.Run.FirstOutcome);
@@ -90,7 +90,7 @@ public class OutcomeTests
         play.Engine.Clock.TimeScale = 1f;
         play.Game.Seconds(2.05f);
         Assert.False(play.Gameplay.completeimg.ActiveSelf); // the 2 s banner is over
-        play.Game.Seconds(10f); // the interstitial card, if one shows, freezes the game; then 1.7 s more
+        play.Game.SecondsClosingAds(10f); // the interstitial card, if one shows, freezes the game until closed; then 1.7 s more
         Assert.True(play.Gameplay.GameCompleteDialog.ActiveSelf);
     }
 

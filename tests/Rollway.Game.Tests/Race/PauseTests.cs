@@ -25,7 +25,7 @@ public class PauseTests
         var play = new LevelPlay(1);
         play.Game.Tap("Pause");
         Assert.Equal(0f, play.Engine.Clock.TimeScale);
-        if (Ads.AdCardOpen(play)) play.Game.Seconds(5f);
+        if (Ads.AdCardOpen(play)) play.Game.SecondsClosingAds(5f);
         play.Game.Tap(button);
         play.Game.Frames(1);
         Assert.Equal(scene, play.Game.Scene.Name);
@@ -37,7 +37,7 @@ public class PauseTests
     {
         var play = new LevelPlay(1);
         play.Game.Tap("Pause");
-        if (Ads.AdCardOpen(play)) play.Game.Seconds(5f);
+        if (Ads.AdCardOpen(play)) play.Game.SecondsClosingAds(5f);
         play.Game.Tap("Tilt Option");
         Assert.Equal(3, play.Engine.Prefs.GetInt(Keys.Controls));
         Assert.False(play.Game.Scene.Find("Steer Left")?.ActiveInHierarchy ?? false);

@@ -63,7 +63,10 @@ public class ReviveTests
         var skipped = GameOver(Service.Placement);
         skipped.Game.Tap("Revive");
         skipped.Game.Seconds(1f);
-        skipped.Game.Tap("Close Ad");
+        Assert.Null(skipped.Game.Scene.Find("Close Ad")); // a video shows its countdown, not a close control
+        skipped.Engine.Input.SetKey(Engine.Input.Key.Escape, true); // the back key skips it
+        skipped.Game.Frames(1);
+        skipped.Engine.Input.SetKey(Engine.Input.Key.Escape, false);
         Assert.Contains(skipped.Game.Log.Lines, l => l.Text == "The ad was skipped before reaching the end.");
         Assert.True(skipped.Gameplay.GameFailDialog.ActiveSelf);
         Assert.False(StuntFinalPosition.iscomp);
