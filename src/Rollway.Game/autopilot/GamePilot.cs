@@ -1,5 +1,4 @@
 using Rollway.Engine;
-using Rollway.Game.Kit;
 using Rollway.Game.Race;
 
 namespace Rollway.Game.Autopilot;
