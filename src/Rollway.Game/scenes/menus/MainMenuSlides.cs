@@ -12,7 +12,7 @@ public static class MainMenuSlides
 {
     public static SceneObject Courses(SceneObject card)
     {
-        var (slide, picture) = Slide(card, "Slide Courses", "Ten courses to roll through");
+        var (slide, picture) = Slide(card, "Slide Courses", CountWord(Catalog.Levels.Count) + " courses to roll through");
         MenuScreen.Picture(picture, "Track", new Vector2(0, 40), new Vector2(440, 56), new Color(0.36f, 0.62f, 0.92f), 12f);
         MenuScreen.Picture(picture, "Rail Far", new Vector2(0, 8), new Vector2(440, 8), Palette.White, 4f);
         MenuScreen.Picture(picture, "Rail Near", new Vector2(0, 72), new Vector2(440, 8), Palette.White, 4f);
@@ -40,7 +40,7 @@ public static class MainMenuSlides
 
     public static SceneObject Balls(SceneObject card)
     {
-        var (slide, picture) = Slide(card, "Slide Balls", "Five balls in the shop");
+        var (slide, picture) = Slide(card, "Slide Balls", CountWord(Catalog.Balls.Count) + " balls in the shop");
         for (int n = 1; n <= Catalog.Balls.Count; n++)
         {
             var look = Catalog.Ball(n).Look();
@@ -61,6 +61,11 @@ public static class MainMenuSlides
         for (int i = 0; i < 3; i++) MenuScreen.Picture(picture, "Star " + i, new Vector2(-90 + i * 90, 80), new Vector2(72, 72), Palette.Gold, 0f, "star");
         return slide;
     }
+
+    private static readonly string[] CountWords = ["No", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine", "Ten", "Eleven", "Twelve"];
+
+    /// <summary>A count as a caption opens with it: "Ten", or the figure past twelve.</summary>
+    private static string CountWord(int n) => n >= 0 && n < CountWords.Length ? CountWords[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static (SceneObject Slide, SceneObject Picture) Slide(SceneObject card, string name, string caption)
     {
