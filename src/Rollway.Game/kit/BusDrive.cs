@@ -11,20 +11,23 @@ namespace Rollway.Game.Kit;
 /// <see cref="SpeedKey"/> for the speedometer.
 /// </summary>
 /// <remarks>
-/// Each physics step every wheel casts a ray down from its suspension mount: where it meets the road a
-/// spring and damper hold the body up, the tyre grips sideways and the engine, the brakes and the
+/// Each physics step every wheel casts a ray down from its suspension mount: where it meets the road
+/// a spring and damper hold the body up, the tyre grips sideways, and the engine, the brakes and the
 /// rolling resistance act along the wheel's heading, all limited by the tyre's friction. Throttle
 /// drives forward, or brakes while rolling backward; the brake button brakes, and once the bus has
-/// stood for <see cref="ReverseDelay"/> with it held, reverses until it is let go. The front wheels turn toward the held side at
-/// <see cref="BusHandling.SteerSpeed"/>, and their lock narrows with speed (<see cref="LockAt"/>). With nothing pressed the
-/// bus coasts to a stop and then holds still. A kinematic bus does not drive and reports 0.
+/// stood for <see cref="ReverseDelay"/> with it held, reverses until it is let go. The front wheels
+/// turn toward the held side at <see cref="BusHandling.SteerSpeed"/>, and their lock narrows with
+/// speed (<see cref="LockAt"/>). With nothing pressed the bus coasts to a stop, then holds still. A
+/// kinematic bus does not drive and reports 0.
+/// <para>
 /// The bus needs a <see cref="RigidBody"/> on its object and solid colliders for its body, clear of
 /// the road by more than the wheels' radius. The object's origin is on the road midway between the
-/// axles, facing forward along +z; the drive sets the body's mass and centre of mass from the tuning,
-/// so the shell's size changes only how it turns (its inertia); the wheels stand where <see cref="BusHandling.WheelBase"/> and
-/// <see cref="BusHandling.TrackWidth"/> put them. The four wheel objects are visual only (no
-/// colliders) and optional: the drive puts them on the road, turns the front ones and spins all four
-/// about their own x axis. The tuning is <see cref="Handling"/>.
+/// axles, facing +z; the wheels stand where <see cref="BusHandling.WheelBase"/> and
+/// <see cref="BusHandling.TrackWidth"/> put them. The drive sets the body's mass and centre of mass
+/// from the tuning, so the shell's size changes only how readily it turns (its inertia). The four
+/// wheel objects are visual only (no colliders) and optional: the drive puts them on their springs,
+/// turns the front ones and spins all four about their own x axis.
+/// </para>
 /// </remarks>
 public sealed class BusDrive : Component
 {
