@@ -88,7 +88,8 @@ public static class HumanBench
         var pilot = RacePilot.Human(seed);
         var fails = new List<int>();
         var falls = new List<int>();
-        bool wasFailing = false;
+        bool wasFailing = false, wasHidden = true;
+        var recent = new Queue<string>();
         float lastY = 0f;
         int frames = (int)(MaxSeconds / Dt);
         CheckPointScript? checkpoints = null;
@@ -106,9 +107,21 @@ public static class HumanBench
             if (ball == null || gameplay == null) continue;
             int section = checkpoints!.collectedcheckpoints;
             float y = ball.Transform.Position.Y;
-            if (trace && (i % 30 == 0 || (lastY < RsetScript.FallHeight + 0.5f && y > lastY + 5f)))
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  t={engine.Clock.Time,6:0.0} section {section} ball {ball.Transform.Position:0.0} v {ball.GetComponent<Rollway.Engine.Physics.RigidBody>()!.Velocity:0.0} revives {pilot.Revives}"));
+            if (trace && i % 3 == 0)
+            {
+                recent.Enqueue(string.Create(CultureInfo.InvariantCulture,
+                    $"  t={engine.Clock.Time,6:0.00} section {section} ball {ball.Transform.Position:0.0} v {ball.GetComponent<Rollway.Engine.Physics.RigidBody>()!.Velocity:0.0} revives {pilot.Revives}{Near(scene, ball.Transform.Position)}"));
+                if (recent.Count > 30) recent.Dequeue();
+            }
+            bool hidden = !gameplay.GameButtons[0].ActiveInHierarchy;
+            if (trace && hidden && !wasHidden)
+            {
+                // The moments before the controls went away (a blow, a fail, the finish).
+                foreach (var line in recent) Console.WriteLine(line);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  controls hidden at t={engine.Clock.Time:0.00}"));
+                recent.Clear();
+            }
+            wasHidden = hidden;
             if (lastY < RsetScript.FallHeight + 0.5f && y > lastY + 5f) falls.Add(section);
             lastY = y;
             bool failing = gameplay.GameFailDialog.ActiveInHierarchy;
@@ -116,6 +129,20 @@ public static class HumanBench
             wasFailing = failing;
         }
         return new RunResult(level, seed, pilot.Finished, levelClock?.Elapsed ?? 0f, pilot.Revives, fails, falls);
+    }
+
+    private static string Near(Scene scene, System.Numerics.Vector3 ball)
+    {
+        var all = new List<HazardTiming>();
+        scene.FindObjectsOfType(all);
+        var sb = new StringBuilder();
+        foreach (var h in all)
+        {
+            if (System.Numerics.Vector3.Distance(h.Transform.Position, ball) > 8f) continue;
+            h.Segment(out var a, out var b);
+            sb.Append(string.Create(CultureInfo.InvariantCulture, $" | {h.Owner.Name} {(a + b) * 0.5f:0.0}"));
+        }
+        return sb.ToString();
     }
 
     private static Process StartWorker(int level, int firstSeed, int seeds)

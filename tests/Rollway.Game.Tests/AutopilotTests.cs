@@ -1,3 +1,5 @@
+using System.Numerics;
+
 using Rollway.Game.Content;
 using Rollway.Game.Progress;
 
@@ -34,5 +36,39 @@ public class AutopilotTests
             game.Engine.Frame(game.Dt);
         }
         Assert.True(pilot.Finished, $"seed {seed}: not finished at t={game.Engine.Clock.Time:0.0}");
+    }
+}
+
+[Collection("Game")]
+public class HazardWatchTests
+{
+    [Theory]
+    [InlineData(4, "Door")]     // a gate, swinging and dwelling at its ends
+    [InlineData(7, "Hammer")]   // a pendulum
+    [InlineData(5, "Sweeper")]  // a steady spin
+    public void Watching_a_hazard_forecasts_where_it_will_be(int level, string name)
+    {
+        var game = new GameHarness("Level1", level);
+        game.Frames(2);
+        var hazards = new List<Autopilot.HazardTiming>();
+        game.Scene.FindObjectsOfType(hazards);
+        var watch = new Autopilot.HazardWatch(hazards.First(h => h.Owner.Name == name));
+        for (int i = 0; i < 8 * 60; i++)
+        {
+            game.Frames(1);
+            watch.See(game.Engine.Clock.Time);
+        }
+        Assert.True(watch.Known);
+
+        float[] ahead = [0.5f, 1f, 1.7f, 2.5f, 3.3f];
+        var forecast = ahead.Select(s => { watch.PoseIn(s, out var a, out var b); return (a + b) * 0.5f; }).ToArray();
+        double start = game.Engine.Clock.Time;
+        for (int k = 0; k < ahead.Length; k++)
+        {
+            while (game.Engine.Clock.Time < start + ahead[k] - 1e-6) game.Frames(1);
+            watch.Hazard.Segment(out var a, out var b);
+            Assert.True(Vector3.Distance((a + b) * 0.5f, forecast[k]) < 0.15f,
+                $"{name} {ahead[k]} s ahead: forecast {forecast[k]}, was {(a + b) * 0.5f}");
+        }
     }
 }

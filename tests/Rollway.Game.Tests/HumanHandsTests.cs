@@ -43,8 +43,11 @@ public class HumanHandsTests
         Assert.InRange(last.Throttle, 0.01f, 0.6f); // on its way in, not yet full
         Assert.Equal(1f, Hold(hands, new HandInput(1f, 1f), 1f).Last.Throttle);
 
-        // Letting off is immediate once the reaction has passed; coming back eases in again.
+        // Letting off is immediate once the reaction has passed; a quick lift comes back at once, a long one eases in again.
         Assert.Equal(0f, Hold(hands, new HandInput(0f, 0f), hands.ReactionSeconds + 3 * Dt).Last.Throttle);
+        Assert.Equal(1f, Hold(hands, new HandInput(0f, 1f), hands.ReactionSeconds + 3 * Dt).Last.Throttle);
+        Hold(hands, new HandInput(0f, 0f), hands.ReactionSeconds + HumanHands.EaseAfterSeconds + 0.05f);
+        Assert.True(hands.WillEase);
         Assert.True(Hold(hands, new HandInput(0f, 1f), hands.ReactionSeconds + 0.1f).Last.Throttle < 0.5f);
 
         // The aim wanders round zero, a few degrees typical.

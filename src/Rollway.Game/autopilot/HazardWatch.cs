@@ -7,7 +7,7 @@ namespace Rollway.Game.Autopilot;
 /// a sweeper keeps turning at the rate it turned a moment ago; a gate or a hammer does again what it did
 /// one swing ago, once a swing has been watched and its length learnt.
 /// </summary>
-internal sealed class HazardWatch
+public sealed class HazardWatch
 {
     /// <summary>How much is remembered, in seconds: the longest swing learnt plus the stretch compared.</summary>
     private const float MemorySeconds = 6f;
@@ -74,7 +74,14 @@ internal sealed class HazardWatch
     public bool ClearOf(Vector3 point, float radius, float seconds)
     {
         if (!Known) return false;
-        Vector3 a, b;
+        PoseIn(seconds, out var a, out var b);
+        float reach = Hazard.Reach + radius;
+        return DistanceSquaredToSegment(point, a, b) > reach * reach;
+    }
+
+    /// <summary>Where the striking part's two ends will be <paramref name="seconds"/> from the last sighting; only meaningful once <see cref="Known"/>.</summary>
+    public void PoseIn(float seconds, out Vector3 a, out Vector3 b)
+    {
         if (Hazard.Spins)
         {
             var origin = Hazard.Transform.Position;
@@ -90,8 +97,6 @@ internal sealed class HazardWatch
             if (seconds > 0f) at -= Swing * Math.Ceiling(seconds / Swing);
             PoseAt(at, out a, out b);
         }
-        float reach = Hazard.Reach + radius;
-        return DistanceSquaredToSegment(point, a, b) > reach * reach;
     }
 
     /// <summary>Radians a second about the vertical, from the turn between a moment ago and now (y up, turning right positive).</summary>

@@ -16,8 +16,9 @@ public readonly record struct HandInput(float Steer, float Throttle);
 /// <item>Reaction: what <see cref="Apply"/> is given is done <see cref="ReactionSeconds"/> later (0.15-0.25 s).</item>
 /// <item>Aim: <see cref="Aim"/> turns a wanted direction by <see cref="AimErrorDegrees"/>, an error that wanders
 /// slowly round zero (about 7 degrees typical, changing over about a second), as a person's line does.</item>
-/// <item>Eased throttle: after the throttle has been let off (a stop, a wait), it comes back over
-/// <see cref="EaseInSeconds"/> instead of at once; letting off is immediate.</item>
+/// <item>Eased throttle: after the throttle has been let off for more than <see cref="EaseAfterSeconds"/> (a stop,
+/// a wait), it comes back over <see cref="EaseInSeconds"/> instead of at once; a quick lift and press does not
+/// ease, and letting off is immediate.</item>
 /// </list>
 /// Call <see cref="Apply"/> once per frame with that frame's time; <see cref="Aim"/> may be called any number of times.
 /// A pilot that wants perfect hands passes <see cref="Perfect"/>-made hands: no delay, no error, no easing.
@@ -28,6 +29,8 @@ public sealed class HumanHands
     public const float TypicalAimError = 7f;
     /// <summary>How long the aim error takes to wander to a new value, in seconds.</summary>
     public const float AimWanderSeconds = 1f;
+    /// <summary>How long the throttle must have been off before pressing it again eases it in, in seconds.</summary>
+    public const float EaseAfterSeconds = 0.3f;
     /// <summary>The longest reaction delay kept (the history's length), in seconds.</summary>
     public const float MaxReactionSeconds = 0.5f;
 
@@ -40,6 +43,7 @@ public sealed class HumanHands
     private int _count;
     private double _now;
     private float _throttle;
+    private double _offSince;
 
     /// <summary>Hands with a person's habits, drawn from <paramref name="seed"/>.</summary>
     public HumanHands(int seed)
@@ -55,6 +59,7 @@ public sealed class HumanHands
         EaseInSeconds = easeIn ?? 0.5f + 0.4f * random.NextSingle();
         if (ReactionSeconds < 0f || ReactionSeconds > MaxReactionSeconds) throw new ArgumentOutOfRangeException(nameof(reaction), ReactionSeconds, $"a reaction lies in 0..{MaxReactionSeconds} s");
         AimErrorDegrees = aimError * Gaussian();
+        _offSince = double.MinValue / 2;
     }
 
     /// <summary>Hands that do what they are told at once and exactly: the default autopilot's.</summary>
@@ -68,6 +73,9 @@ public sealed class HumanHands
 
     /// <summary>Where the aim is off right now, in degrees (positive: to the right).</summary>
     public float AimErrorDegrees { get; private set; }
+
+    /// <summary>Whether pressing the throttle now would ease it in: it has been off longer than <see cref="EaseAfterSeconds"/>.</summary>
+    public bool WillEase => EaseInSeconds > 0f && _throttle <= 0f && _now - _offSince >= EaseAfterSeconds;
 
     /// <summary>Whether these hands act at once and exactly.</summary>
     public bool IsPerfect => ReactionSeconds == 0f && _aimError == 0f && EaseInSeconds == 0f;
@@ -86,8 +94,9 @@ public sealed class HumanHands
 
         var acted = Delayed();
         float throttle = acted.Throttle;
-        if (throttle > _throttle && EaseInSeconds > 0f)
+        if (throttle > _throttle && EaseInSeconds > 0f && (_throttle > 0f || WillEase))
             throttle = MathF.Min(throttle, MathF.Max(_throttle, 0f) + deltaTime / EaseInSeconds);
+        if (throttle <= 0f && _throttle > 0f) _offSince = _now;
         _throttle = throttle;
         return acted with { Throttle = throttle };
     }
@@ -107,6 +116,7 @@ public sealed class HumanHands
         _count = 0;
         _newest = -1;
         _throttle = 0f;
+        _offSince = double.MinValue / 2;
     }
 
     private HandInput Delayed()

@@ -21,6 +21,8 @@ public sealed class RacePilot
     private const float ViewRadius = 40f;
     /// <summary>The delay a human pilot reckons its hands have, whatever they really have.</summary>
     private const float ReckonedReaction = 0.2f;
+    /// <summary>How long a human pilot reckons it takes, after deciding to go, until its throttle is down (its hands ease it in).</summary>
+    private const float ReckonedStart = ReckonedReaction + 0.35f;
 
     private const float LookAhead = 5f;
     private const float SteerDeadZone = 0.22f;
@@ -36,6 +38,8 @@ public sealed class RacePilot
     private const float StartLag = 0.15f;
     /// <summary>How hard the pilot plans to brake into a hold.</summary>
     private const float Deceleration = 4f;
+    /// <summary>How hard the ball brakes with nothing held (its braking drag).</summary>
+    private const float BrakeDeceleration = 6f;
     private const float ForecastStep = 0.05f;
     private const float ForecastSeconds = 5f;
     /// <summary>How far past a hold the forecast must see clear.</summary>
@@ -64,6 +68,7 @@ public sealed class RacePilot
     private Vector3 _lastBall;
     private Vector3 _lastVelocity;
     private Vector3 _accel;
+    private double _lastDriven = double.MinValue;
     private Scene? _scene;
     private GuidePath? _path;
     private SceneObject? _ball;
@@ -77,18 +82,18 @@ public sealed class RacePilot
 
     /// <summary>The default pilot: perfect hands, tight timing, every revive the game offers.</summary>
     public RacePilot()
-        : this(HumanHands.Perfect(), maxRevives: null, slack: TimingSlack, slackPerUnit: TimingSlackPerUnit, startLag: StartLag)
+        : this(HumanHands.Perfect(), maxRevives: null, slack: TimingSlack, slackPerUnit: TimingSlackPerUnit, startLag: StartLag, lead: 0f)
     {
     }
 
-    private RacePilot(HumanHands hands, int? maxRevives, float slack, float slackPerUnit, float startLag)
+    private RacePilot(HumanHands hands, int? maxRevives, float slack, float slackPerUnit, float startLag, float lead)
     {
         _hands = hands;
         _maxRevives = maxRevives;
         _slack = slack;
         _slackPerUnit = slackPerUnit;
         _startLag = startLag;
-        _lead = startLag - StartLag;
+        _lead = lead;
     }
 
     /// <summary>
@@ -96,7 +101,7 @@ public sealed class RacePilot
     /// aim, eased throttle), wider timing margins for its own slowness, and <see cref="HumanRevives"/> revives.
     /// </summary>
     public static RacePilot Human(int seed) =>
-        new(new HumanHands(seed), HumanRevives, slack: 0.12f, slackPerUnit: 0.02f, startLag: StartLag + ReckonedReaction);
+        new(new HumanHands(seed), HumanRevives, slack: 0.12f, slackPerUnit: 0.02f, startLag: StartLag + ReckonedStart, lead: ReckonedReaction);
 
     /// <summary>True once the completion panel is open.</summary>
     public bool Finished { get; private set; }
@@ -202,19 +207,26 @@ public sealed class RacePilot
         {
             _passedHold = -1;
             _waitingSince = -1;
-            _accel = Vector3.Zero;
         }
-        else if (engine.Clock.DeltaTime > 0f)
+        double now = engine.Clock.Time;
+        float dt = (float)(now - _lastDriven);
+        if (putBack || dt <= 0f || dt > 0.1f)
+        {
+            _accel = Vector3.Zero; // not watched a moment ago (a panel, a revive): nothing to go on yet
+        }
+        else
         {
             // How the ball is gathering speed, as seen from its motion a moment ago.
-            var a = (new Vector3(v.X, 0f, v.Z) - _lastVelocity) / engine.Clock.DeltaTime;
-            _accel += (a - _accel) * MathF.Min(1f, engine.Clock.DeltaTime / 0.1f);
+            var a = (new Vector3(v.X, 0f, v.Z) - _lastVelocity) / dt;
+            _accel += (a - _accel) * MathF.Min(1f, dt / 0.1f);
         }
+        _lastDriven = now;
         _lastBall = seen;
         _lastVelocity = new Vector3(v.X, 0f, v.Z);
         Watch(seen, engine.Clock.Time);
 
         // A person's hands act a moment late, so they steer for where the ball will be, and how fast, by then.
+        float seenSpeed = new Vector2(v.X, v.Z).Length();
         var p = seen + new Vector3(v.X, 0f, v.Z) * _lead + _accel * (0.5f * _lead * _lead);
         v += _accel * _lead;
 
@@ -245,20 +257,23 @@ public sealed class RacePilot
 
         // Before a moving hazard: go only if the forecast sees the way clear, else stop at the hold and wait.
         int hold = NextHold(points);
+        bool stopHere = false;
         if (hold >= 0)
         {
             float toHold = Vector3.Distance(Flat3(p), Flat3(points[hold].Position));
             if (toHold < 3.5f || hold <= _pathIndex)
             {
                 if (_waitingSince < 0) _waitingSince = engine.Clock.Time;
-                if (WayClear(points, hold, p, flatV.Length()) || engine.Clock.Time - _waitingSince > MaxHoldWaitSeconds)
+                if (WayClearEitherWay(points, hold, seen, seenSpeed) || engine.Clock.Time - _waitingSince > MaxHoldWaitSeconds)
                 {
                     _passedHold = hold;
                     _waitingSince = -1;
                 }
                 else
                 {
-                    speed = MathF.Min(speed, BrakingSpeed(toHold));
+                    // Waiting: at (or rolled past) the hold the ball is brought to a stop, hands off the steering so it brakes.
+                    stopHere = hold <= _pathIndex || toHold < 0.6f;
+                    speed = stopHere ? 0f : MathF.Min(speed, BrakingSpeed(toHold));
                     _lastProgressAt = engine.Clock.Time; // waiting is not being stuck
                 }
             }
@@ -292,9 +307,11 @@ public sealed class RacePilot
         var right = Flat(camera.Transform.Right);
         var forward = Flat(camera.Transform.Forward);
         // Decided now, done by the hands: at once for perfect hands, a reaction later (and eased back in) for a person's.
-        var wantedHands = new HandInput(
-            Vector3.Dot(push, right) > SteerDeadZone ? 1f : Vector3.Dot(push, right) < -SteerDeadZone ? -1f : 0f,
-            Vector3.Dot(push, forward) > 0.15f ? 1f : Vector3.Dot(push, forward) < -0.6f ? -1f : 0f);
+        var wantedHands = stopHere
+            ? new HandInput(0f, Vector3.Dot(flatV, forward) > 0.25f ? -1f : 0f)
+            : new HandInput(
+                Vector3.Dot(push, right) > SteerDeadZone ? 1f : Vector3.Dot(push, right) < -SteerDeadZone ? -1f : 0f,
+                ThrottleFor(Vector3.Dot(push, forward)));
         var hands = _hands.Apply(wantedHands, engine.Clock.DeltaTime);
 
         SceneObject? steer = hands.Steer > 0.5f ? Control(scene, "Steer Right") : hands.Steer < -0.5f ? Control(scene, "Steer Left") : null;
@@ -303,6 +320,18 @@ public sealed class RacePilot
         SceneObject? throttle = hands.Throttle > 0.5f ? Control(scene, "Throttle") : hands.Throttle < -0.5f ? Control(scene, "Brake") : null;
         _throttle.Hold(engine, throttle);
     }
+
+    /// <summary>
+    /// The throttle for a forward push <paramref name="f"/>: on when short of the speed wanted, the brake when well
+    /// over it. A person keeps a held throttle down until the ball runs a good deal too fast (letting go brakes).
+    /// </summary>
+    private float ThrottleFor(float f)
+    {
+        float release = _lead > 0f && OnThrottle ? -0.5f : 0.15f;
+        return f > release ? 1f : f < -0.6f ? -1f : 0f;
+    }
+
+    private bool OnThrottle => _throttle.Holding is { Name: "Throttle" };
 
     /// <summary>The level's guide path and its hazard hints, looked up again only when the level in play changes.</summary>
     private GuidePath? Path(Scene scene)
@@ -338,24 +367,36 @@ public sealed class RacePilot
     }
 
     /// <summary>
+    /// Whether the way is clear however the ball rolls while the hands come back to the throttle: a person
+    /// cannot be sure it will brake (nothing held) or coast (still steering), so it asks for both.
+    /// </summary>
+    private bool WayClearEitherWay(List<GuidePoint> points, int hold, Vector3 p, float speed) =>
+        WayClear(points, hold, p, speed, brakesMeanwhile: true) && (_lead == 0f || WayClear(points, hold, p, speed, brakesMeanwhile: false));
+
+    /// <summary>
     /// Rolls the ball on along the guide in the mind's eye, from <paramref name="p"/> at <paramref name="speed"/>
     /// gathering speed up to each point's and braking for the hold after <paramref name="hold"/>, and asks every
     /// hazard near each moment's position whether it will be clear then, a little before and a little after.
     /// </summary>
-    private bool WayClear(List<GuidePoint> points, int hold, Vector3 p, float speed)
+    private bool WayClear(List<GuidePoint> points, int hold, Vector3 p, float speed, bool brakesMeanwhile)
     {
         if (_watches.Count == 0) return true;
         int i = Math.Max(hold, _pathIndex);
+        // Roll on from the first point still ahead, never back to one the ball has passed.
+        while (i + 1 < points.Count && Vector3.Dot(points[i + 1].Position - points[i].Position, p - points[i].Position) > 0f) i++;
         int stop = NextHoldAfter(points, hold);
         var q = p;
         float v = speed;
         float travelled = 0f;
-        float lag = speed < 1f ? _startLag : _startLag - StartLag;
+        // Until the throttle is down again the ball does not gather speed: from rest, or for a person's hands long off it, that takes a while.
+        float lag = _lead > 0f ? (_hands.WillEase ? _startLag : _lead) : speed < 1f ? _startLag : 0f;
+        bool onThrottle = OnThrottle;
         for (float t = ForecastStep; t <= ForecastSeconds; t += ForecastStep)
         {
             float cap = points[Math.Min(i, points.Count - 1)].Speed;
             if (stop >= 0) cap = MathF.Min(cap, BrakingSpeed(DistanceAlong(points, i, q, stop)));
             if (t > lag) v = v < cap ? MathF.Min(cap, v + Acceleration * ForecastStep) : MathF.Max(cap, v - Deceleration * ForecastStep);
+            else if (!onThrottle && brakesMeanwhile) v = MathF.Max(0f, v - BrakeDeceleration * ForecastStep); // off the throttle the ball brakes
             float step = v * ForecastStep;
             travelled += step;
             while (step > 0f && i < points.Count)
