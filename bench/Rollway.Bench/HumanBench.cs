@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Rollway.Engine;
 using Rollway.Game.Autopilot;
 using Rollway.Game.Race;
 
