@@ -10,7 +10,7 @@ using Rollway.Game.Kit;
 namespace Rollway.Bench;
 
 /// <summary>
-/// What the bus drive costs a frame: a bus circling on full throttle and full lock in a block of 400
+/// What the bus drive costs a frame: a bus circling at 12 m/s on full lock beside a block of 400
 /// static buildings, against the same scene with the bus parked (kinematic, so the drive does nothing
 /// and the body rests out of the solver). One 0.02 s physics step per frame, as the game steps it.
 /// </summary>
@@ -42,7 +42,7 @@ public static class BusBench
         double drivingUs = Median(drivingRuns), parkedUs = Median(parkedRuns);
         double bytesPerFrame = (double)allocated / (Runs * FramesPerRun);
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine($"town: 400 static buildings on one ground; one city bus circling at full throttle and lock; {Runs} runs of {FramesPerRun} frames, medians");
+        Console.WriteLine($"town: 400 static buildings on one ground; one city bus circling at 12 m/s on full lock; {Runs} runs of {FramesPerRun} frames, medians");
         Console.WriteLine(string.Create(c, $"bus driving: {drivingUs,8:0.00} us/frame   runs {string.Join(" ", drivingRuns.Select(r => r.ToString("0.0", c)))}"));
         Console.WriteLine(string.Create(c, $"bus parked:  {parkedUs,8:0.00} us/frame"));
         Console.WriteLine(string.Create(c, $"the drive and its body: {drivingUs - parkedUs:0.00} us per step; {bytesPerFrame:0.000} bytes allocated per driving frame; bus at {driving.Drive.SignedSpeed * 3f:0} on the dial"));
@@ -113,7 +113,10 @@ public static class BusBench
             Drive.WheelFrontRight = scene.CreateObject("Wheel FR", bus).Transform;
             Drive.WheelRearLeft = scene.CreateObject("Wheel RL", bus).Transform;
             Drive.WheelRearRight = scene.CreateObject("Wheel RR", bus).Transform;
-            scene.CreateObject("Driver").AddComponent<HoldsOnStart>().Buttons = [Drive.Throttle, Drive.Left];
+            var driver = scene.CreateObject("Driver").AddComponent<Cruise>();
+            driver.Drive = Drive;
+            driver.Throttle = Drive.Throttle;
+            driver.Steer = Drive.Left;
         }
 
         private static HoldButton Hold(Canvas canvas, string name)
@@ -124,14 +127,18 @@ public static class BusBench
         }
     }
 
-    /// <summary>Holds the given buttons down from the first frame on.</summary>
-    private sealed class HoldsOnStart : Component
+    /// <summary>Holds the steering button down and works the throttle button to keep the bus at 12 m/s, a circle clear of the buildings.</summary>
+    private sealed class Cruise : Component
     {
-        public HoldButton[] Buttons = [];
+        public BusDrive Drive = null!;
+        public HoldButton Throttle = null!;
+        public HoldButton Steer = null!;
 
-        protected internal override void Start()
+        protected internal override void Update()
         {
-            foreach (var button in Buttons) button.Press();
+            Steer.Press();
+            if (Drive.SignedSpeed < 12f) Throttle.Press();
+            else Throttle.Release();
         }
     }
 }
