@@ -21,6 +21,7 @@ internal sealed class WindowRun : IDisposable
     private readonly TextureBank _textures;
     private readonly FontBank _fonts;
     private readonly WorldRenderer _world;
+    private readonly FramedViews _framed = new();
     private readonly UiRenderer _ui;
     private readonly InputFeeder _input = new();
     private readonly RaylibAudio? _audio;
@@ -119,6 +120,7 @@ internal sealed class WindowRun : IDisposable
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         _world.Draw(scene, screen);
+        _framed.Draw(_world, scene);
         _ui.Draw(scene.Ui, screen);
 
         // Captures read the framebuffer, so whatever rlgl still holds in its batch must be drawn first.
@@ -143,6 +145,7 @@ internal sealed class WindowRun : IDisposable
     public void Dispose()
     {
         _audio?.Dispose();
+        _framed.Dispose();
         _world.Dispose();
         _fonts.Dispose();
         _textures.Dispose();

@@ -61,8 +61,8 @@ internal static class SpritePainter
         "video" => Video(p),
         "rewind" => Sdf.Union(Sdf.Polygon(p, [new(-0.05f, -0.55f), new(-0.05f, 0.55f), new(-0.8f, 0f)]) - 0.04f,
             Sdf.Polygon(p, [new(0.7f, -0.55f), new(0.7f, 0.55f), new(-0.05f, 0f)]) - 0.04f),
-        // Points from the centre toward eight o'clock, where a dial's zero stands.
-        "needle" => Sdf.Union(Sdf.Box(Sdf.Turn(p, 30f) - new Vector2(-0.42f, 0f), Vector2.Zero, new(0.5f, 0.045f), 0.03f), Sdf.Circle(p, Vector2.Zero, 0.1f)),
+        // Points up from the centre: a dial turns it to the value.
+        "needle" => Sdf.Union(Sdf.Box(p, new(0f, 0.42f), new(0.045f, 0.5f), 0.03f), Sdf.Circle(p, Vector2.Zero, 0.1f)),
         "bus" => Bus(p),
         "door" => Door(p),
         "lock" => Lock(p),

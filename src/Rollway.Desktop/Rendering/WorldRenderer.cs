@@ -46,10 +46,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Generated meshes belong to a scene; the next one uploads its own.</summary>
     public void SceneChanged() => _meshes.ReleaseSceneMeshes();
 
-    public void Draw(Scene scene, Vector2 screen)
+    /// <summary>Draws what <paramref name="view"/> sees (the scene's main camera when null) over a target of <paramref name="screen"/> pixels.</summary>
+    public void Draw(Scene scene, Vector2 screen, EngineCamera? view = null)
     {
         var rendering = scene.Rendering;
-        var camera = rendering.MainCamera;
+        var camera = view ?? rendering.MainCamera;
         Drawn = Culled = 0;
         if (camera == null)
         {
@@ -62,7 +63,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var sun = rendering.Sun;
         var t = camera.Transform;
         var eye = t.Position;
-        float hidden = HiddenBeyond(settings);
+        bool fogged = settings.Fog && camera.DrawsFog;
+        float hidden = fogged ? HiddenBeyond(settings) : float.PositiveInfinity;
         // The far plane comes in to where the fog hides everything: depth precision goes where it shows.
         Rlgl.SetClipPlanes(camera.NearClip, MathF.Max(camera.NearClip * 2f, MathF.Min(camera.FarClip, hidden)));
         Raylib.BeginMode3D(new Camera3D
@@ -76,11 +78,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         var lightColor = sun != null ? RaylibSpace.Rgb(sun.Color) * sun.Intensity : Vector3.Zero;
         var lightDir = sun != null ? Vector3.Normalize(RaylibSpace.Point(sun.Direction)) : -Vector3.UnitY;
-        var fog = settings.Fog
+        var fog = fogged
             ? new Vector4((int)settings.FogMode + 1, settings.FogStart, settings.FogEnd, settings.FogDensity)
             : Vector4.Zero;
         _lit.Begin(lightDir, lightColor, RaylibSpace.Rgb(settings.AmbientColor), RaylibSpace.Point(eye), RaylibSpace.Rgb(settings.FogColor), fog);
-        int transparent = DrawOpaque(rendering, Frustum.Of(camera, aspect), eye, hidden);
+        int transparent = DrawOpaque(rendering, Frustum.Of(camera, aspect), eye, hidden, camera.CullingMask);
         _lit.End();
         // The sky after solid things, at the far plane: the depth test spares every pixel they cover.
         if (camera.ClearWithSky && settings.Skybox != null) DrawSky(camera, settings, sun, aspect);
@@ -137,13 +139,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// Draws the solid renderers in view, nearest first (a software rasteriser then skips shading what
     /// they hide), and queues the see-through ones; returns how many were queued.
     /// </summary>
-    private int DrawOpaque(SceneRendering rendering, Frustum frustum, Vector3 eye, float hiddenBeyond)
+    private int DrawOpaque(SceneRendering rendering, Frustum frustum, Vector3 eye, float hiddenBeyond, int layers)
     {
         int transparent = 0, opaque = 0;
         float hiddenSquared = hiddenBeyond * hiddenBeyond;
         foreach (var r in rendering.Renderers.AsSpan())
         {
-            if (r.Mesh == null) continue;
+            if (r.Mesh == null || (layers & (1 << r.Layer)) == 0) continue;
             var bounds = r.WorldBounds;
             // Nothing of it is nearer than where the fog hides everything: it would draw as fog over fog.
             var nearest = Vector3.Clamp(eye, bounds.Min, bounds.Max);

@@ -29,6 +29,9 @@ public sealed class Camera : Component, IRenderListed
     /// </summary>
     public SceneObject? ScreenFrame;
 
+    /// <summary>Whether the scene's fog lies over what it sees; a map camera high above the ground turns it off. Default true.</summary>
+    public bool DrawsFog = true;
+
     /// <summary>Whether this renderer is on one of the layers the camera draws.</summary>
     public bool Draws(MeshRenderer renderer) => (CullingMask & (1 << renderer.Layer)) != 0;
 

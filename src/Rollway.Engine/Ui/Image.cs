@@ -38,8 +38,9 @@ public sealed class Image : UiElement
     }
 
     /// <summary>
-    /// Whether the sprite turns with its object's angle about the local z axis (a dial's needle), as
-    /// the world turns things: a positive angle turns it anticlockwise on the screen. Default false.
+    /// Whether the sprite turns with its object's angle about the z axis, its parents' turns included
+    /// (a dial's needle), as the world turns things: a positive angle turns it anticlockwise on the
+    /// screen. Layout ignores the turn. Default false.
     /// </summary>
     public bool TurnsWithObject { get; set; }
 
@@ -52,7 +53,7 @@ public sealed class Image : UiElement
         var command = RectCommand(rect, color, Sprite, _cornerRadius * scale);
         command.FillAmount = _fillAmount;
         command.FillMethod = FillMethod;
-        if (TurnsWithObject) command.Rotation = -Owner.Transform.LocalEulerAngles.Z;
+        if (TurnsWithObject) command.Rotation = -Owner.Transform.EulerAngles.Z;
         into.Add(command);
     }
 }

@@ -87,12 +87,9 @@ public static class BallShopScene
         UiFactory.Button(shortOfCash.Card, "OK", "OK", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(260, 96), Palette.Action, shop.OkButtonNotEnoughCash);
         shop.NotEnoughCashDialog = shortOfCash.Root;
 
-        var screen = UiFactory.Fill(canvas, "Loading Screen", Palette.Night);
-        UiFactory.Label(screen, "Text", "LOADING...", UiAnchor.Center, new Vector2(0, -40), new Vector2(600, 90), 64f, Palette.White);
-        loading.LoadingScreenObj = screen;
-        loading.slider = UiFactory.ProgressBar(screen, "Progress", UiAnchor.Center, new Vector2(0, 50), new Vector2(560, 28));
+        MenuScreen.LoadingPanel(canvas, loading);
 
-        foreach (var hidden in new[] { shop.Bus6, shop.Bus7, shop.Bus8, shop.Bus9, locked, shop.BuyButton, buy.Root, shortOfCash.Root, screen })
+        foreach (var hidden in new[] { shop.Bus6, shop.Bus7, shop.Bus8, shop.Bus9, locked, shop.BuyButton, buy.Root, shortOfCash.Root })
             hidden.SetActive(false);
     }
 

@@ -30,7 +30,9 @@ public static class MainMenuScene
         buttons.GetComponent<UiRect>()!.Stretch();
         var play = UiFactory.Button(buttons, "Play", "PLAY", UiAnchor.Center, new Vector2(310, -110), new Vector2(460, 120), Palette.Play, menu.PlayButtonClicked);
         UiFactory.Icon(play.Owner, "play", 56f).Owner.GetComponent<UiRect>()!.Place(UiAnchor.Left, new Vector2(36, 0), new Vector2(56, 56));
-        UiFactory.Button(buttons, "More Modes", "MODES & SHOP", UiAnchor.Center, new Vector2(310, 10), new Vector2(460, 96), Palette.Action, link.Open);
+        UiFactory.MatchCaptions(
+            MenuScreen.MissionsButton(canvas, buttons, UiAnchor.Center, new Vector2(193, 10), new Vector2(226, 96)),
+            UiFactory.Button(buttons, "More Modes", "MODES & SHOP", UiAnchor.Center, new Vector2(427, 10), new Vector2(226, 96), Palette.Action, link.Open));
         UiFactory.MatchCaptions(
             UiFactory.Button(buttons, "Rate", "RATE US", UiAnchor.Center, new Vector2(193, 120), new Vector2(226, 96), Palette.Gold, menu.ShowRateDialog),
             UiFactory.Button(buttons, "More Games", "MORE GAMES", UiAnchor.Center, new Vector2(427, 120), new Vector2(226, 96), Palette.Neutral, menu.MoreAppsButtonClicked));

@@ -3,6 +3,7 @@ using Rollway.Engine;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Ui;
 using Rollway.Game.Content;
+using Rollway.Game.Menus;
 using Rollway.Game.Scenes.Common;
 using Rollway.Game.Scenes.Ui;
 
@@ -33,6 +34,27 @@ public static class MenuScreen
         UiFactory.IconButton(canvas, name, "arrow-left", UiAnchor.TopLeft, new Vector2(24, 24), BackSize, Palette.Neutral, onClick);
 
     /// <summary>The object named "Loading": a full-screen dimming whose image the screen switches on once a level is chosen.</summary>
+    /// <summary>The loading screen a <see cref="LoadingScreen"/> shows while it loads: a full-screen panel with its progress slider, hidden.</summary>
+    public static void LoadingPanel(SceneObject canvas, LoadingScreen loading)
+    {
+        var screen = UiFactory.Fill(canvas, "Loading Screen", Palette.Night);
+        UiFactory.Label(screen, "Text", "LOADING...", UiAnchor.Center, new Vector2(0, -40), new Vector2(600, 90), 64f, Palette.White);
+        loading.LoadingScreenObj = screen;
+        loading.slider = UiFactory.ProgressBar(screen, "Progress", UiAnchor.Center, new Vector2(0, 50), new Vector2(560, 28));
+        screen.SetActive(false);
+    }
+
+    /// <summary>The hubs' way into the bus missions: a button that loads them behind the loading screen.</summary>
+    public static Button MissionsButton(SceneObject canvas, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var loading = parent.AddComponent<LoadingScreen>();
+        var button = UiFactory.Button(parent, "Bus Missions", "BUS MISSIONS", anchor, position, size, MissionsColour, loading.loadingscreen);
+        LoadingPanel(canvas, loading);
+        return button;
+    }
+
+    public static readonly Color MissionsColour = new(0.1f, 0.6f, 0.56f);
+
     public static SceneObject LoadingBackdrop(SceneObject canvas)
     {
         var loading = UiFactory.Fill(canvas, "Loading", Palette.Shade);

@@ -22,7 +22,7 @@ public static class MissionHud
     public const float DialTop = 100f;
     private const float DialSweep = 240f;
 
-    public static SceneObject Build(Scene scene, MissionWiring w, KeyboardControls keys, out SceneObject doorButtons, out SceneObject mapFrame)
+    public static SceneObject Build(Scene scene, MissionWiring w, KeyboardControls keys, out SceneObject doorButtons, out SceneObject mapView)
     {
         var hud = UiFactory.Canvas(scene, "HUD", 0);
         var gameplay = w.Gameplay;
@@ -64,7 +64,7 @@ public static class MissionHud
         var enter = UiFactory.Button(hud, "Enter Bus", "GET IN", UiAnchor.Right, new Vector2(-60, 40), new Vector2(300, 120), Palette.Play);
         UiFactory.Icon(enter.Owner, "bus", 56f).Owner.GetComponent<UiRect>()!.Place(UiAnchor.Left, new Vector2(20, 0), new Vector2(56, 56));
         enter.Owner.SetActive(false);
-        var exit = UiFactory.Button(hud, "Exit Bus", "GET OUT", UiAnchor.TopRight, new Vector2(-24, 300), new Vector2(230, 96), Palette.Neutral, w.ExitCar.ExitCarClicked);
+        var exit = UiFactory.Button(hud, "Exit Bus", "GET OUT", UiAnchor.Left, new Vector2(24, -30), new Vector2(230, 96), Palette.Neutral, w.ExitCar.ExitCarClicked);
         exit.Owner.SetActive(false);
         keys.Click(enter, Key.E);
         keys.Click(exit, Key.E);
@@ -94,10 +94,15 @@ public static class MissionHud
         keys.Click(pause, Key.Escape);
         keys.Click(pause, Key.P);
 
-        mapFrame = UiFactory.Panel(hud, "Minimap Frame", UiAnchor.TopRight, new Vector2(-24, 24), new Vector2(250, 250), new Color(1f, 1f, 1f, 0.9f), 6f);
-        mapFrame.GetComponent<Image>()!.RaycastTarget = false;
-        var view = UiFactory.Group(mapFrame, "Minimap View", UiAnchor.Center, Vector2.Zero, new Vector2(238, 238));
-        UiFactory.Label(mapFrame, "North", "N", UiAnchor.Top, new Vector2(0, 4), new Vector2(40, 30), 24f, Palette.Ink).RaycastTarget = false;
+        // The frame is four bars round the map's view, so the map drawn under the interface shows through.
+        var frame = UiFactory.Group(hud, "Minimap Frame", UiAnchor.TopRight, new Vector2(-24, 24), new Vector2(250, 250));
+        var border = new Color(1f, 1f, 1f, 0.9f);
+        foreach (var (anchor, size) in new[] { (UiAnchor.Top, new Vector2(250, 6)), (UiAnchor.Bottom, new Vector2(250, 6)), (UiAnchor.Left, new Vector2(6, 250)), (UiAnchor.Right, new Vector2(6, 250)) })
+            UiFactory.Panel(frame, "Border", anchor, Vector2.Zero, size, border, 0f).GetComponent<Image>()!.RaycastTarget = false;
+        var view = UiFactory.Group(frame, "Minimap View", UiAnchor.Center, Vector2.Zero, new Vector2(238, 238));
+        var north = UiFactory.Panel(frame, "North", UiAnchor.Top, new Vector2(0, 10), new Vector2(34, 34), Palette.Shade, 0f, "circle");
+        north.GetComponent<Image>()!.RaycastTarget = false;
+        UiFactory.Label(north, "N", "N", UiAnchor.Center, Vector2.Zero, new Vector2(34, 30), 22f, Palette.White).RaycastTarget = false;
 
         var sit = w.Walker.GetComponent<PlayerSitInCar>()!;
         sit.enterCarButton = enter.Owner;
@@ -108,7 +113,7 @@ public static class MissionHud
         w.ExitCar.MyJoystick = stick;
         w.ExitCar.exitCarButton = exit.Owner;
         w.ExitCar.speedmeter = speedometer;
-        mapFrame = view;
+        mapView = view;
         return hud;
     }
 
@@ -125,7 +130,10 @@ public static class MissionHud
             var at = new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * 78f;
             UiFactory.Label(dial, "Mark " + v, v.ToString(System.Globalization.CultureInfo.InvariantCulture), UiAnchor.Center, at, new Vector2(50, 28), 20f, Palette.Soft).RaycastTarget = false;
         }
-        var needle = UiFactory.Group(dial, "Needle", UiAnchor.Center, Vector2.Zero, new Vector2(200, 200));
+        // The needle's parent turns the dial's zero to eight o'clock; the meter turns the needle from there.
+        var zero = UiFactory.Group(dial, "Dial Zero", UiAnchor.Center, Vector2.Zero, new Vector2(200, 200));
+        zero.Transform.LocalEulerAngles = new Vector3(0f, 0f, DialSweep * 0.5f);
+        var needle = UiFactory.Group(zero, "Needle", UiAnchor.Center, Vector2.Zero, new Vector2(200, 200));
         var image = needle.AddComponent<Image>();
         image.Sprite = "needle";
         image.Color = new Color(1f, 0.35f, 0.2f);

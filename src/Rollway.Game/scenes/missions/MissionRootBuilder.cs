@@ -141,11 +141,10 @@ public sealed class MissionRootBuilder
 
         // The arrow: a turning gold chevron over the bay, seen from far down the street.
         var arrow = _scene.CreateObject("arrow", bay);
-        arrow.Transform.LocalPosition = new Vector3(0f, 7f, 0f);
+        arrow.Transform.LocalPosition = new Vector3(0f, 5.5f, 0f);
         var shape = new MeshBuilder();
-        shape.AddBox(new Vector3(-0.55f, 0.55f, 0f), new Vector3(0.5f, 2f, 0.5f), Euler.FromEuler(0f, 0f, -40f), Color.White);
-        shape.AddBox(new Vector3(0.55f, 0.55f, 0f), new Vector3(0.5f, 2f, 0.5f), Euler.FromEuler(0f, 0f, 40f), Color.White);
-        shape.AddBox(new Vector3(0f, 2.4f, 0f), new Vector3(0.6f, 2.2f, 0.6f), Quaternion.Identity, Color.White);
+        shape.Add(TownShapes.Cone, Matrix4x4.CreateScale(2.2f, -2f, 2.2f) * Matrix4x4.CreateTranslation(0f, 2f, 0f), Color.White);
+        shape.Add(TownShapes.Cylinder, Matrix4x4.CreateScale(0.9f, 2.2f, 0.9f) * Matrix4x4.CreateTranslation(0f, 3.1f, 0f), Color.White);
         var arrowMesh = _scene.CreateObject("Arrow Shape", arrow);
         MeshRenderer.AddTo(arrowMesh, shape.Build(stop.Name + " Arrow"), _arrow);
         arrow.AddComponent<Animator>().AddMotion(AnimatorMotion.Spin(90f, Vector3.UnitY));

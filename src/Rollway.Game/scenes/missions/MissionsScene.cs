@@ -169,6 +169,8 @@ public static class MissionsScene
         cam.FieldOfView = 40f;
         cam.FarClip = 200f;
         cam.ClearWithSky = false;
+        cam.DrawsFog = false;
+        cam.ClearColor = new Color(0.3f, 0.45f, 0.28f);
         cam.CullingMask = 1 | (1 << MissionRootBuilder.MapLayer);
         cam.ScreenFrame = frame;
         o.AddComponent<Cameracontroller>().player = bus;
