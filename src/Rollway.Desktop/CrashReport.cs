@@ -33,7 +33,7 @@ internal sealed class CrashReport(TextWriter stderr)
         }
         try
         {
-            stderr.WriteLine($"Rollway stopped on an unexpected error: {error?.GetType().Name}: {OneLine(error?.Message)} (details in {where})");
+            stderr.WriteLine($"Rollway stopped on an unexpected error: {error?.GetType().Name}: {UserText.OneLine(error?.Message)} (details in {where})");
             stderr.Flush();
         }
         catch (Exception)
@@ -49,6 +49,4 @@ internal sealed class CrashReport(TextWriter stderr)
         log.ErrorUnechoed(story);
         return log.FilePath;
     }
-
-    private static string OneLine(string? text) => (text ?? "").ReplaceLineEndings(" ").Trim();
 }

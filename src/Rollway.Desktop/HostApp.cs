@@ -1,4 +1,5 @@
 using Rollway.Desktop.CommandLine;
+using Rollway.Desktop.Rendering;
 using Rollway.Engine;
 using Rollway.Engine.Audio;
 using Rollway.Engine.Input;
@@ -67,12 +68,22 @@ public static class HostApp
             stderr.WriteLine($"Rollway: {error}");
             return 2;
         }
+        if (!options.Headless && options.Screenshot is { } shot && !ScreenCapture.CanWrite(shot, out error))
+        {
+            stderr.WriteLine($"Rollway: {error}");
+            return 2;
+        }
         try
         {
             var (engine, meter) = options.Headless
                 ? RunHeadless(options, services, buildList, entry, autopilot)
                 : WindowRun.Run(options, services, buildList, entry, autopilot);
             if (options.Report) stdout.WriteLine(RunReport.Build(engine, meter));
+            if (meter.ScreenshotSaved == false)
+            {
+                stderr.WriteLine($"Rollway: the screenshot {UserText.Quote(options.Screenshot)} could not be saved (details in the log).");
+                return 2;
+            }
             return 0;
         }
         catch (Exception e)

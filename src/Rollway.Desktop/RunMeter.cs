@@ -20,6 +20,9 @@ internal sealed class RunMeter
     public long Frames { get; private set; }
     public double WallSeconds => _wall.Elapsed.TotalSeconds;
 
+    /// <summary>Whether the --screenshot picture was written; null when none was asked for or drawn.</summary>
+    public bool? ScreenshotSaved { get; set; }
+
     /// <summary>Process start to the first drawn frame, in window runs.</summary>
     public double? FirstFrameMs { get; set; }
 

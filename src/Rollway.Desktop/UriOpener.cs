@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Rollway.Engine.Platform;
 
 namespace Rollway.Desktop;
@@ -20,38 +19,25 @@ internal static class UriOpener
         return parsed.Scheme == "market" ? uri.Length > "market://".Length : parsed.Host.Length > 0;
     }
 
-    public static void Open(string uri, ILog log)
+    public static void Open(string uri, ILog log) =>
+        Open(uri, log, OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open");
+
+    /// <summary>Hands <paramref name="uri"/>, when it is allowed, to <paramref name="handler"/>.</summary>
+    internal static void Open(string uri, ILog log, string handler)
     {
         if (!IsAllowed(uri))
         {
-            log.Error($"Not opening \"{Printable(uri)}\": only http, https and market addresses are opened.");
+            log.Error($"Not opening {UserText.Quote(uri)}: only http, https and market addresses are opened.");
             return;
         }
-        var start = new ProcessStartInfo
-        {
-            FileName = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open",
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add(uri);
         try
         {
-            using var process = Process.Start(start);
-            log.Info($"Opened \"{uri}\" with {start.FileName}.");
+            DetachedLaunch.Start(handler, uri);
+            log.Info($"Opened {UserText.Quote(uri)} with {handler}.");
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            log.Error($"Could not open \"{uri}\": {start.FileName} did not start ({e.Message}).");
+            log.Error($"Could not open {UserText.Quote(uri)}: {handler} did not start ({UserText.OneLine(e.Message)}).");
         }
-    }
-
-    private static string Printable(string? s)
-    {
-        if (s == null) return "";
-        var chars = s.Length > 200 ? s[..200].ToCharArray() : s.ToCharArray();
-        for (int i = 0; i < chars.Length; i++)
-            if (char.IsControl(chars[i])) chars[i] = '?';
-        return new string(chars);
     }
 }

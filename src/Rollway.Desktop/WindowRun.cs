@@ -126,11 +126,11 @@ internal sealed class WindowRun : IDisposable
         // Captures read the framebuffer, so whatever rlgl still holds in its batch must be drawn first.
         Rlgl.DrawRenderBatchActive();
         var pending = _platform.PendingCaptures;
-        for (int i = 0; i < pending.Count; i++) ScreenCapture.Save(pending[i].Path, pending[i].Scale, _services.Log);
+        for (int i = 0; i < pending.Count; i++) ScreenCapture.Save(pending[i].Path, pending[i].Scale, _services.Log, keepExisting: true);
         pending.Clear();
         if (_options.Screenshot != null && !_finalShotTaken && (_stop.IsLast(_engine, _meter.Frames + 1, _pilot) || Raylib.WindowShouldClose()))
         {
-            ScreenCapture.Save(_options.Screenshot, 1, _services.Log);
+            _meter.ScreenshotSaved = ScreenCapture.Save(_options.Screenshot, 1, _services.Log);
             _finalShotTaken = true;
         }
         Raylib.EndDrawing();

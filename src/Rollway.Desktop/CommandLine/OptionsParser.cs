@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rollway.Engine.Platform;
 using Rollway.Game.Content;
 
 namespace Rollway.Desktop.CommandLine;
@@ -73,8 +74,8 @@ public static class OptionsParser
             if (!isFlag && !isValued)
             {
                 error = arg.StartsWith('-')
-                    ? $"unknown option \"{arg}\"; the options are {Choices}"
-                    : $"unexpected argument \"{arg}\"; the options are {Choices}";
+                    ? $"unknown option {UserText.Quote(arg)}; the options are {Choices}"
+                    : $"unexpected argument {UserText.Quote(arg)}; the options are {Choices}";
                 return false;
             }
             if (!seen.Add(name))
@@ -155,7 +156,7 @@ public static class OptionsParser
                 options = options with { DataDir = value };
                 return true;
         }
-        error = $"{name} needs {Describe(name)}, not \"{value}\"";
+        error = $"{name} needs {Describe(name)}, not {UserText.Quote(value)}";
         return false;
     }
 

@@ -73,7 +73,7 @@ public sealed class DataDirectory
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            error = $"Cannot use the data directory \"{Root}\" (from {Origin}): {OneLine(e.Message)}";
+            error = $"Cannot use the data directory {UserText.Quote(Root)} (from {Origin}): {UserText.OneLine(e.Message)}";
             return false;
         }
     }
@@ -98,11 +98,11 @@ public sealed class DataDirectory
         }
         catch (IOException e) when (IsHeldByAnother(e))
         {
-            error = $"Another copy is already running with the data directory \"{Root}\"; close it or pass another --data-dir.";
+            error = $"Another copy is already running with the data directory {UserText.Quote(Root)}; close it or pass another --data-dir.";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error = $"Cannot claim the data directory \"{Root}\" (from {Origin}): {OneLine(e.Message)}";
+            error = $"Cannot claim the data directory {UserText.Quote(Root)} (from {Origin}): {UserText.OneLine(e.Message)}";
         }
         return false;
     }
@@ -136,5 +136,4 @@ public sealed class DataDirectory
         }
     }
 
-    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
 }

@@ -7,26 +7,35 @@ namespace Rollway.Engine.Platform;
 /// A log written to "rollway-yyyyMMdd-HHmmss.log" in the logs folder, one timestamped line per message.
 /// </summary>
 /// <remarks>
-/// Lines are buffered: the file is flushed on every error, when an information line comes more than
-/// <see cref="FlushInterval"/> after the last flush, and on <see cref="Dispose"/>. A log file that stops
-/// accepting lines (disk full) is given up for the run; the log keeps counting and echoing errors.
-/// Safe to call from any thread. Lines logged after Dispose are counted but not written.
+/// Lines are buffered: the file is written on every error, when an information line comes more than
+/// <see cref="FlushInterval"/> after the last write, and on <see cref="Dispose"/>. When the disk refuses
+/// them (full), the lines stay buffered, up to <see cref="MaxBufferedChars"/>, and go to the file at the
+/// next write that it takes; the file then says how many were lost. Safe to call from any thread. Lines
+/// logged after Dispose are counted but not written.
 /// </remarks>
 public sealed class FileLog : ILog, IDisposable
 {
     public static readonly TimeSpan FlushInterval = TimeSpan.FromSeconds(2);
+    public const int MaxBufferedChars = 1 << 20;
+
+    private static readonly UTF8Encoding Utf8 = new(false);
 
     private readonly object _gate = new();
-    private readonly StreamWriter _writer;
+    private readonly Stream _file;
+    private readonly StringBuilder _pending = new(4096);
+    private readonly Encoder _encoder = Utf8.GetEncoder();
+    private byte[] _bytes = new byte[16 * 1024];
     private readonly TextWriter? _errorEcho;
     private readonly TimeProvider _time;
     private long _lastFlush;
+    private int _lostLines;
+    private bool _refused;
     private bool _closed;
 
-    private FileLog(string path, StreamWriter writer, TextWriter? errorEcho, TimeProvider time)
+    internal FileLog(string path, Stream file, TextWriter? errorEcho, TimeProvider time)
     {
         FilePath = path;
-        _writer = writer;
+        _file = file;
         _errorEcho = errorEcho;
         _time = time;
         _lastFlush = time.GetTimestamp();
@@ -44,10 +53,10 @@ public sealed class FileLog : ILog, IDisposable
     {
         Directory.CreateDirectory(logsDirectory);
         FileStream? stream = null;
-        var path = DatedFile.Claim(logsDirectory, "rollway", ".log", time.GetLocalNow().DateTime,
-            p => stream = new FileStream(p, FileMode.CreateNew, FileAccess.Write, FileShare.Read));
-        var writer = new StreamWriter(stream!, new UTF8Encoding(false), bufferSize: 16 * 1024) { NewLine = "\n" };
-        return new FileLog(path, writer, errorEcho, time);
+        // Unbuffered: the log keeps its own buffer, so a refused write loses nothing it could write later.
+        var path = FreshFile.ClaimDated(logsDirectory, "rollway", ".log", time.GetLocalNow().DateTime,
+            p => stream = new FileStream(p, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 0));
+        return new FileLog(path, stream!, errorEcho, time);
     }
 
     public string FilePath { get; }
@@ -67,9 +76,7 @@ public sealed class FileLog : ILog, IDisposable
     {
         lock (_gate)
         {
-            ErrorCount++;
-            WriteLine("ERROR", message);
-            FlushFile();
+            ErrorUnechoedLocked(message);
             Echo(message);
         }
     }
@@ -77,12 +84,7 @@ public sealed class FileLog : ILog, IDisposable
     /// <summary>An error line for the file alone: the host has told the player in its own words.</summary>
     public void ErrorUnechoed(string message)
     {
-        lock (_gate)
-        {
-            ErrorCount++;
-            WriteLine("ERROR", message);
-            FlushFile();
-        }
+        lock (_gate) ErrorUnechoedLocked(message);
     }
 
     /// <summary>Writes the buffered lines to the file now.</summary>
@@ -100,7 +102,7 @@ public sealed class FileLog : ILog, IDisposable
             _closed = true;
             try
             {
-                _writer.Dispose();
+                _file.Dispose();
             }
             catch (IOException)
             {
@@ -109,43 +111,80 @@ public sealed class FileLog : ILog, IDisposable
         }
     }
 
+    private void ErrorUnechoedLocked(string message)
+    {
+        ErrorCount++;
+        WriteLine("ERROR", message);
+        FlushFile();
+    }
+
     private void WriteLine(string level, string message)
     {
         if (_closed) return;
+        if (_pending.Length + message.Length > MaxBufferedChars)
+        {
+            _lostLines++;
+            return;
+        }
         Span<char> stamp = stackalloc char[32];
         _time.GetLocalNow().TryFormat(stamp, out int length, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
-        try
-        {
-            _writer.Write(stamp[..length]);
-            _writer.Write(' ');
-            _writer.Write(level);
-            _writer.Write(' ');
-            _writer.WriteLine(message);
-        }
-        catch (IOException e)
-        {
-            GiveUp(e);
-        }
+        _pending.Append(stamp[..length]).Append(' ').Append(level).Append(' ').Append(message).Append('\n');
     }
 
     private void FlushFile()
     {
         if (_closed) return;
+        _lastFlush = _time.GetTimestamp();
+        if (_pending.Length == 0) return;
+        int lines = _pending.Length;
+        if (_lostLines > 0)
+            _pending.Append("(the disk refused the log for a while: ").Append(_lostLines).Append(" lines were lost)\n");
+        long before = -1;
         try
         {
-            _writer.Flush();
+            before = _file.Position;
+            WritePending();
         }
         catch (IOException e)
         {
-            GiveUp(e);
+            _pending.Length = lines;
+            Refused(e, before);
+            return;
         }
-        _lastFlush = _time.GetTimestamp();
+        _pending.Clear();
+        _lostLines = 0;
+        _refused = false;
     }
 
-    private void GiveUp(IOException e)
+    private void WritePending()
     {
-        _closed = true;
-        Echo($"The log file {FilePath} stopped accepting lines ({e.Message}); logging to it ends here.");
+        int needed = Utf8.GetMaxByteCount(_pending.Length);
+        if (_bytes.Length < needed) _bytes = new byte[Math.Max(needed, _bytes.Length * 2)];
+        int count = 0;
+        foreach (var chunk in _pending.GetChunks())
+            count += _encoder.GetBytes(chunk.Span, _bytes.AsSpan(count), flush: false);
+        count += _encoder.GetBytes([], _bytes.AsSpan(count), flush: true);
+        _file.Write(_bytes, 0, count);
+        _file.Flush();
+    }
+
+    /// <summary>Keeps the lines for the next write, taking back any part of them that reached the file.</summary>
+    private void Refused(IOException e, long before)
+    {
+        try
+        {
+            if (before >= 0)
+            {
+                _file.SetLength(before);
+                _file.Position = before;
+            }
+        }
+        catch (IOException)
+        {
+            // A half line may stay in the file; the next write starts after it.
+        }
+        if (!_refused) Echo($"The log file {FilePath} cannot take lines now ({UserText.OneLine(e.Message)}); they are kept and written once it can.");
+        _refused = true;
     }
 
     private void Echo(string message)

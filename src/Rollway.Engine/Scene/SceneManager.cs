@@ -42,7 +42,7 @@ public sealed class SceneManager
             if (e.Name == nameOrIndex) return e;
         if (int.TryParse(nameOrIndex, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index) && index < _build.Count)
             return _build[index];
-        throw Unknown($"\"{nameOrIndex}\"");
+        throw Unknown(Platform.UserText.Quote(nameOrIndex));
     }
 
     public SceneEntry Resolve(int index)

@@ -56,7 +56,7 @@ internal sealed class PrefsFile
             _log.Info($"Prefs: loaded {ints.Count} integers and {floats.Count} floats from {FilePath}.");
             return;
         }
-        KeepAside(OneLine(reason));
+        KeepAside(UserText.OneLine(reason));
     }
 
     /// <summary>Writes the values; false (logged once per run of failures) when the disk refuses.</summary>
@@ -70,7 +70,7 @@ internal sealed class PrefsFile
         catch (Exception e)
         {
             if (!_failing)
-                _log.Error($"Prefs: could not save {FilePath} ({OneLine(e.Message)}); the game goes on with the values in memory.");
+                _log.Error($"Prefs: could not save {FilePath} ({UserText.OneLine(e.Message)}); the game goes on with the values in memory.");
             _failing = true;
             return false;
         }
@@ -83,14 +83,14 @@ internal sealed class PrefsFile
     {
         try
         {
-            var kept = DatedFile.Claim(_directory, "prefs.damaged", ".json", _time.GetLocalNow().DateTime,
+            var kept = FreshFile.ClaimDated(_directory, "prefs.damaged", ".json", _time.GetLocalNow().DateTime,
                 candidate => File.Move(FilePath, candidate, overwrite: false));
             _log.Error($"Prefs: {FilePath} is damaged ({reason}); kept as {Path.GetFileName(kept)}, starting from the defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             CanSave = false;
-            _log.Error($"Prefs: {FilePath} is damaged ({reason}) and could not be kept aside ({OneLine(e.Message)}); starting from the defaults and saving nothing this run.");
+            _log.Error($"Prefs: {FilePath} is damaged ({reason}) and could not be kept aside ({UserText.OneLine(e.Message)}); starting from the defaults and saving nothing this run.");
         }
     }
 
@@ -106,5 +106,4 @@ internal sealed class PrefsFile
         }
     }
 
-    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
 }

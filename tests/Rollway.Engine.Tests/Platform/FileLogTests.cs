@@ -70,6 +70,65 @@ public class FileLogTests
         Assert.EndsWith("ERROR broken\n", Read(file));
     }
 
+    /// <summary>A file on a disk that can fill up: a refused write may leave part of what it was given.</summary>
+    private sealed class FillingDisk : MemoryStream
+    {
+        public bool Full;
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (!Full)
+            {
+                base.Write(buffer, offset, count);
+                return;
+            }
+            base.Write(buffer, offset, Math.Min(count, 5));
+            throw new IOException("No space left on device");
+        }
+
+        public string Text => System.Text.Encoding.UTF8.GetString(ToArray());
+    }
+
+    [Fact]
+    public void Lines_refused_by_a_full_disk_are_kept_and_written_once_there_is_room_again()
+    {
+        var clock = new TestClock();
+        var disk = new FillingDisk();
+        var echo = new StringWriter();
+        using var log = new FileLog("/logs/rollway.log", disk, echo, clock);
+        log.Info("before");
+        log.Flush();
+
+        disk.Full = true;
+        log.Info("while full");
+        log.Error("an error while full");
+        clock.Advance(FileLog.FlushInterval);
+        log.Info("still full");
+        Assert.EndsWith("INFO  before\n", disk.Text);
+        Assert.Single(echo.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("cannot take lines now"));
+
+        disk.Full = false;
+        clock.Advance(FileLog.FlushInterval);
+        log.Info("room again");
+        var lines = disk.Text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l[24..]).ToArray();
+        Assert.Equal(new[] { "INFO  before", "INFO  while full", "ERROR an error while full", "INFO  still full", "INFO  room again" }, lines);
+    }
+
+    [Fact]
+    public void A_disk_full_for_long_keeps_a_bounded_buffer_and_says_how_many_lines_were_lost()
+    {
+        var disk = new FillingDisk { Full = true };
+        using var log = new FileLog("/logs/rollway.log", disk, null, new TestClock());
+        var line = new string('x', 1000);
+        int logged = 2 * FileLog.MaxBufferedChars / line.Length;
+        for (int i = 0; i < logged; i++) log.Info(line);
+        disk.Full = false;
+        log.Flush();
+        var text = disk.Text;
+        Assert.InRange(text.Length, FileLog.MaxBufferedChars / 2, FileLog.MaxBufferedChars + 4096);
+        Assert.Matches(@"\(the disk refused the log for a while: \d+ lines were lost\)\n$", text);
+    }
+
     private static string Read(FileLog log)
     {
         using var stream = new FileStream(log.FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);

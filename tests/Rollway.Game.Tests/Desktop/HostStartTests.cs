@@ -66,6 +66,16 @@ public sealed class HostStartTests : IDisposable
         Assert.InRange(report.RootElement.GetProperty("coins").GetInt32(), 1, 1000);
     }
 
+    [Theory]
+    [InlineData("/proc/self/no-such-folder/shot.png")]
+    [InlineData("/dev/null/shot.png")]
+    public void A_screenshot_that_cannot_be_written_stops_the_run_with_a_non_zero_status(string path)
+    {
+        Assert.Equal(2, Run("--frames", "5", "--screenshot", path));
+        var line = Assert.Single(_stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Rollway: --screenshot: cannot write \"{path}\": ", line);
+    }
+
     private sealed class BrokenPipe : StringWriter
     {
         public override void WriteLine(string? value) => throw new IOException("Broken pipe");

@@ -34,6 +34,22 @@ public class OptionsParserTests
         }, o);
     }
 
+    [Theory]
+    [InlineData("--fps", "12\n\u001b[31mred")]
+    [InlineData("--level", "3\r\nINFO fake log line")]
+    [InlineData("--bogus\u202etxt.exe", null)]
+    [InlineData("--screenshot", "shot\u0007\u2028.txt")]
+    [InlineData("--frames", "long")]
+    public void A_message_echoing_what_was_typed_shows_it_as_one_short_printable_line(string option, string? value)
+    {
+        if (value == "long") value = new string('9', 5000) + "x";
+        var args = value == null ? new[] { option } : new[] { option, value };
+        Assert.False(OptionsParser.TryParse(args, out _, out var error));
+        Assert.DoesNotContain(error, c => char.IsControl(c) || char.GetUnicodeCategory(c) is UnicodeCategory.Format or UnicodeCategory.LineSeparator);
+        var quoted = error[(error.IndexOf('"') + 1)..error.LastIndexOf('"')];
+        Assert.InRange(quoted.Length, 1, Rollway.Engine.Platform.UserText.MaxQuoted);
+    }
+
     [Fact]
     public void Values_may_also_follow_an_equals_sign()
     {
