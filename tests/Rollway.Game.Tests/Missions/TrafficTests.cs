@@ -147,6 +147,48 @@ public class TrafficTests
         Assert.True(street.Wheels(0) && street.Wheels(1));
     }
 
+    [Theory]
+    [InlineData(0.0, SignalPhase.Green)]
+    [InlineData(7.9, SignalPhase.Green)]
+    [InlineData(8.1, SignalPhase.Amber)]
+    [InlineData(10.4, SignalPhase.Amber)]
+    [InlineData(10.6, SignalPhase.Red)]
+    [InlineData(20.9, SignalPhase.Red)]
+    [InlineData(21.1, SignalPhase.Green)]
+    public void A_signal_cycles_green_amber_red(double seconds, SignalPhase phase) => Assert.Equal(phase, TrafficLight.PhaseAt(seconds));
+
+    [Fact]
+    public void A_car_waits_at_the_stop_line_while_the_light_is_red_and_drives_on_at_green()
+    {
+        TrafficLight light = null!;
+        var street = new Street();
+        var rig = street.Rig;
+        street.BusAheadOf(0);
+        rig.Put(rig.Bus, Away);
+        var zone = MissionRig.Volume<carsstop>(rig.Scene, "Stop Line", street.Cars[0].Transform.Position + new Vector3(15f, 0f, 0f), new Vector3(2.5f, 3f, 3.2f));
+        light = zone.Owner.AddComponent<TrafficLight>();
+        light.RedLamp = new Rollway.Engine.Rendering.Material("Red");
+        light.AmberLamp = new Rollway.Engine.Rendering.Material("Amber");
+        light.GreenLamp = new Rollway.Engine.Rendering.Material("Green");
+        light.StopZone = zone.GetComponent<BoxCollider>();
+        light.Offset = TrafficLight.GreenSeconds + TrafficLight.AmberSeconds - (float)rig.Engine.Clock.Time;
+        rig.Seconds(6);
+        Assert.Equal(SignalPhase.Red, light.Phase);
+        Assert.Equal(TrafficLight.RedOn, light.RedLamp.EmissionColor);
+        Assert.True(street.Path(0).IsPaused);
+        float held = street.Cars[0].Transform.Position.X;
+        Assert.InRange(held, 10f, 13.5f);
+
+        rig.Seconds(TrafficLight.RedSeconds - 6 + 0.1);
+        Assert.Equal(SignalPhase.Green, light.Phase);
+        Assert.Equal(TrafficLight.GreenOn, light.GreenLamp.EmissionColor);
+        Assert.Equal(Rollway.Engine.Rendering.Color.Black, light.RedLamp.EmissionColor);
+        rig.Seconds(1);
+        Assert.False(street.Path(0).IsPaused);
+        Assert.True(street.Cars[0].Transform.Position.X > held + 4f);
+        Assert.True(street.Wheels(0));
+    }
+
     [Fact]
     public void The_traffic_boxes_keep_their_state_for_a_second_then_are_all_switched_on()
     {

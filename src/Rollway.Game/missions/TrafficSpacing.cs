@@ -1,0 +1,59 @@
+using System.Numerics;
+using Rollway.Engine;
+using Rollway.Game.Kit;
+
+namespace Rollway.Game.Missions;
+
+/// <summary>
+/// Keeps a traffic car from driving into the car in front of it: its path follower waits while another
+/// traffic car stands close ahead in its way, as at a red light or behind a car halted for the bus.
+/// </summary>
+/// <remarks>
+/// It holds the follower through its enabled flag, apart from the pause that the traffic stops and the
+/// stop zones use, so neither undoes the other. A car held longer than <see cref="GiveUpSeconds"/> goes on
+/// anyway, so two cars meeting nose to nose at a corner never wait for each other for ever.
+/// </remarks>
+public sealed class TrafficSpacing : Component
+{
+    private static readonly List<TrafficSpacing> Moving = new();
+
+    /// <summary>How far ahead, centre to centre, another car holds this one.</summary>
+    public float Gap = 9f;
+    /// <summary>How far to either side of its way another car still counts as in the way.</summary>
+    public float HalfWidth = 1.8f;
+    public float GiveUpSeconds = 4f;
+
+    private PathFollower _path = null!;
+    private float _heldFor;
+
+    public bool IsHeld => !_path.Enabled;
+
+    protected override void Awake() => _path = GetComponent<PathFollower>()!;
+
+    protected override void OnEnable() => Moving.Add(this);
+
+    protected override void OnDisable() => Moving.Remove(this);
+
+    protected override void FixedUpdate()
+    {
+        bool blocked = CarAhead();
+        _heldFor = blocked ? _heldFor + Clock.FixedDeltaTime : 0f;
+        _path.Enabled = !blocked || _heldFor > GiveUpSeconds;
+    }
+
+    private bool CarAhead()
+    {
+        var t = Transform;
+        var at = t.Position;
+        var forward = t.Forward;
+        var right = t.Right;
+        foreach (var other in Moving)
+        {
+            if (other == this) continue;
+            var offset = other.Transform.Position - at;
+            float ahead = Vector3.Dot(offset, forward);
+            if (ahead > 0f && ahead < Gap && MathF.Abs(Vector3.Dot(offset, right)) < HalfWidth) return true;
+        }
+        return false;
+    }
+}
