@@ -2,7 +2,6 @@ using Rollway.Engine;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Ui;
 using Rollway.Game.Kit;
-using Rollway.Game.Race;
 
 namespace Rollway.Game.Missions;
 

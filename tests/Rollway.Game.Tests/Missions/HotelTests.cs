@@ -87,10 +87,13 @@ public class HotelTests
         }
     }
 
-    [Fact]
-    public void The_entrance_bay_parks_the_bus_on_the_frame_its_gauge_fills_and_once_per_filling()
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(5, 0)] // a ball from the shop: the city bus is frozen, not none
+    [InlineData(2, 1)]
+    public void The_entrance_bay_parks_the_bus_on_the_frame_its_gauge_fills_and_once_per_filling(int? selectedBus, int bus)
     {
-        var hotel = new Hotel();
+        var hotel = new Hotel(selectedBus);
         var rig = hotel.Rig;
         var gauge = hotel.Entrance.parkingimage;
         rig.Put(rig.Bus, EntranceAt);
@@ -104,8 +107,7 @@ public class HotelTests
         }
         Assert.InRange(frames, 49, 51);
         Assert.True(hotel.Entrance.hotelparkingobjectivedialouge.ActiveSelf, "the parking completes on the frame the gauge is full");
-        Assert.True(rig.Bus.GetComponent<RigidBody>()!.IsKinematic);
-        Assert.False(rig.Buses[1].GetComponent<RigidBody>()!.IsKinematic);
+        for (int i = 0; i < 4; i++) Assert.Equal(i == bus, rig.Buses[i].GetComponent<RigidBody>()!.IsKinematic);
         Assert.False(gauge.Enabled);
         Assert.False(rig.Throttle.ActiveSelf);
         Assert.True(hotel.Entrance.exitcarbutton.ActiveSelf);

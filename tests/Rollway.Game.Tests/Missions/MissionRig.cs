@@ -4,7 +4,6 @@ using Rollway.Engine.Physics;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Ui;
 using Rollway.Game.Missions;
-using Rollway.Game.Progress;
 using Rollway.Game.Race;
 
 namespace Rollway.Game.Tests.Missions;
