@@ -7,8 +7,8 @@ using Rollway.Game.Race;
 namespace Rollway.Game.Missions;
 
 /// <summary>
-/// Takes the driver out of the bus and freezes and frees the four buses. The police fine and the
-/// dance ending come with the police missions; their fields are here already.
+/// Takes the driver out of the bus and freezes and frees the four buses; at the police checkpoint it
+/// takes the fine and ends the mission with or without the dance.
 /// </summary>
 public sealed class ExitCarScript : Component
 {
@@ -57,4 +57,50 @@ public sealed class ExitCarScript : Component
         carKinematic3.IsKinematic = frozen;
         carKinematic4.IsKinematic = frozen;
     }
+
+    // The police fine and the dance ending: the fine accepted, the dance offered a second later, and the
+    // mission completing 18 s after a Yes (the dance from 1 s on) or 2 s after a No.
+
+    public const float DanceOfferSeconds = 1f;
+    public const float DanceStartSeconds = 1f;
+    public const float CompleteAfterDanceSeconds = 18f;
+    public const float CompleteWithoutDanceSeconds = 2f;
+
+    public void OkButtonclicked()
+    {
+        FindObjectOfType<ChallanPositionScript>()!.DialougeBoxFalse();
+        GPsound!.Enabled = false;
+        Invoke(nameof(ShowDancingDialog), DanceOfferSeconds);
+    }
+
+    public void ShowDancingDialog() => DanceDialog!.SetActive(true);
+
+    public void DanceDialogYesButtonClicked()
+    {
+        InvokeGameCompleteAfterDance();
+        DanceDialog!.SetActive(false);
+        Invoke(nameof(StartDance), DanceStartSeconds);
+    }
+
+    public void DanceDialogNoButtonClicked()
+    {
+        InvokeGameCompleteWithoutDance();
+        DanceDialog!.SetActive(false);
+    }
+
+    public void InvokeGameCompleteAfterDance() => Invoke(nameof(Gamecomplete), CompleteAfterDanceSeconds);
+
+    public void InvokeGameCompleteWithoutDance() => Invoke(nameof(Gamecomplete), CompleteWithoutDanceSeconds);
+
+    public void StartDance()
+    {
+        Dancesound!.Enabled = true;
+        var harry = PlayerAnimator!.Transform.Find("Harry")!;
+        harry.SetParent(null, keepWorldPose: true);
+        FakePoliceMan!.SetActive(true);
+        FakePoliceMan.Transform.Position = PlayerAnimator.Transform.Position;
+        PlayerAnimator.SetActive(false);
+    }
+
+    public void Gamecomplete() => FindObjectOfType<GameplayScript>()!.ShowGameComplete();
 }

@@ -1,6 +1,7 @@
 using Rollway.Engine;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Ui;
+using Rollway.Game.Progress;
 using Rollway.Game.Race;
 
 namespace Rollway.Game.Missions;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Ui;
+using Rollway.Game.Progress;
 using Rollway.Game.Race;
 
 namespace Rollway.Game.Missions;

@@ -46,6 +46,7 @@ internal sealed class MissionRig
         Throttle = Ui(s, "Throttle");
         Gameplay = s.CreateObject("Level Manager").AddComponent<GameplayScript>();
         Gameplay.GameButtons.Add(Throttle);
+        Gameplay.Mission = 1;
         Gameplay.completeimg = s.CreateObject("Complete Banner");
         Gameplay.completeimg.SetActive(false);
         var cars = s.CreateObject("Cars");
