@@ -47,17 +47,13 @@ public sealed class SaveFiles
         try
         {
             if (!File.Exists(path)) return false;
-            if (new FileInfo(path).Length > MaxFileBytes)
-            {
-                _log.Error($"Saved file {path} is larger than {MaxFileBytes} bytes; it is not read.");
-                return false;
-            }
-            bytes = File.ReadAllBytes(path);
-            return true;
+            if (RegularFile.TryRead(path, MaxFileBytes, out bytes) is not { } refused) return true;
+            _log.Error($"Saved file {path} is not read: {refused}.");
+            return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Saved file {path} cannot be read: {OneLine(e.Message)}");
+            _log.Error($"Saved file {path} cannot be read: {UserText.OneLine(e.Message)}");
             return false;
         }
     }
@@ -79,7 +75,7 @@ public sealed class SaveFiles
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Saved file {path} could not be written ({OneLine(e.Message)}); the game goes on without it.");
+            _log.Error($"Saved file {path} could not be written ({UserText.OneLine(e.Message)}); the game goes on without it.");
             return false;
         }
     }
@@ -90,6 +86,4 @@ public sealed class SaveFiles
         foreach (char c in name) plain &= char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.';
         if (!plain) throw new ArgumentException($"\"{name}\" is not a plain file name of letters, digits, '-', '_' and '.'.", nameof(name));
     }
-
-    private static string OneLine(string text) => text.ReplaceLineEndings(" ").Trim();
 }

@@ -34,6 +34,20 @@ public class SaveFilesTests
         Assert.Throws<ArgumentException>(() => files.TryRead(name, out _));
     }
 
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/null")]
+    public void A_saved_file_that_is_a_device_is_never_read(string device)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var dir = new TempDirectory();
+        File.CreateSymbolicLink(dir["run.bin"], device);
+        var log = new MemoryLog();
+        Assert.False(SaveFiles.Open(dir.Path, log).TryRead("run.bin", out var bytes));
+        Assert.Empty(bytes);
+        Assert.Contains("not a regular file", Assert.Single(log.Lines, l => l.IsError).Text);
+    }
+
     [Fact]
     public void A_disk_that_refuses_the_write_is_logged_once_as_an_error_and_reported_false()
     {
