@@ -1,5 +1,4 @@
 using Rollway.Engine;
-using Rollway.Game.Progress;
 
 namespace Rollway.Game.Kit;
 
@@ -12,13 +11,16 @@ public static class InterstitialPacing
 {
     public const double SecondsBetween = 180;
 
+    /// <summary>Whether the player has played enough for interstitials at all. The game decides (the scenes' basics set it); kit knows no store keys.</summary>
+    public static Func<GameEngine, bool> PlayedEnough { get; set; } = static _ => true;
+
     private static GameEngine? _engine;
     private static double _lastShownAt;
 
     /// <summary>True when an interstitial shown now keeps to the pace.</summary>
     public static bool Allows(GameEngine engine)
     {
-        if (engine.Prefs.GetInt(Keys.TotalLevels, 1) < 2) return false;
+        if (!PlayedEnough(engine)) return false;
         return _engine != engine || engine.Clock.UnscaledTime - _lastShownAt >= SecondsBetween;
     }
 

@@ -3,6 +3,7 @@ using Rollway.Engine;
 using Rollway.Engine.Audio;
 using Rollway.Engine.Rendering;
 using Rollway.Game.Content;
+using Rollway.Game.Kit;
 using Rollway.Game.Progress;
 
 namespace Rollway.Game.Scenes.Common;
@@ -62,9 +63,11 @@ public static class SceneBasics
         return source;
     }
 
-    /// <summary>The click sound and the screenshot key, which every screen has.</summary>
+    /// <summary>What every screen has: the click sound, the screenshot key, and the game's say in when the ad networks may fill an interstitial.</summary>
     public static void Common(Scene scene)
     {
+        // No interstitial before a first level is finished ("totalLevels" grows to 2).
+        InterstitialPacing.PlayedEnough = static engine => engine.Prefs.GetInt(Keys.TotalLevels, 1) >= 2;
         Sound(scene, "buttonclick", "click");
         scene.CreateObject("Screenshots").AddComponent<ScreenShotScript>();
     }
