@@ -51,6 +51,7 @@ public partial class FolderRulesTests
     [Theory]
     [InlineData("Rollway.Game.Content")]
     [InlineData("Rollway.Game.Kit")]
+    [InlineData("Rollway.Game.Progress")]
     public void The_bottom_folders_import_nothing_of_the_game(string folder)
     {
         var imports = Imports();
