@@ -12,6 +12,9 @@ namespace Rollway.Desktop;
 /// <summary>Joins the engine, a game's build list and the desktop: reads the command line, runs, reports.</summary>
 public static class HostApp
 {
+    /// <summary>The first inconsistent catalog entry as one line, or null; checked before anything starts.</summary>
+    internal static Func<string?> ContentProblem { get; set; } = ContentCheck.FirstProblem;
+
     /// <summary>Runs the game; returns the exit status (0 normal stop, 1 crash, 2 bad command line).</summary>
     public static int Run(string[] args, IReadOnlyList<SceneEntry> buildList, Func<GameEngine, Options, IAutopilot?> autopilot,
         TextWriter stdout, TextWriter stderr) =>
@@ -44,7 +47,7 @@ public static class HostApp
             stdout.WriteLine(OptionsParser.Usage);
             return 0;
         }
-        if (ContentCheck.FirstProblem() is { } problem)
+        if (ContentProblem() is { } problem)
         {
             stderr.WriteLine($"Rollway: {problem}");
             return 1;

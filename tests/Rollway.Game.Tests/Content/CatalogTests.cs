@@ -6,6 +6,7 @@ using Rollway.Game.Scenes;
 
 namespace Rollway.Game.Tests.Content;
 
+[Collection("Game")]
 public class CatalogTests
 {
     private static readonly LevelEntry Level1 = new(1, "First Roll", "FirstRoll", 36f, new(36f, 48f), 500);
@@ -45,6 +46,25 @@ public class CatalogTests
         Assert.StartsWith(expected, problem);
         Assert.DoesNotContain('\n', problem);
         Assert.True(problem.Length < 200, why);
+    }
+
+    [Fact]
+    public void The_game_does_not_start_on_an_inconsistent_catalog_and_says_which_entry_in_one_line()
+    {
+        var (stdout, stderr) = (new StringWriter(), new StringWriter());
+        string? problem = CatalogCheck.FirstProblem([Level1], [Ball1, Ball2 with { Price = -5 }], [Day], [], _ => true, _ => true);
+        var gameProblem = HostApp.ContentProblem;
+        HostApp.ContentProblem = () => problem;
+        try
+        {
+            Assert.Equal(1, HostApp.Run(["--headless", "--frames", "5"], BuildList.Scenes, (_, _) => null, stdout, stderr));
+        }
+        finally
+        {
+            HostApp.ContentProblem = gameProblem;
+        }
+        Assert.Equal("Rollway: content: ball 2 \"Beach\" has a price below 0 (-5)", stderr.ToString().TrimEnd());
+        Assert.Equal("", stdout.ToString());
     }
 
     [Fact]
