@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Platform;
 using Rollway.Game.Kit;
+using Rollway.Game.Missions;
 using Rollway.Game.Progress;
 using Rollway.Game.Race;
 using Rollway.Game.Scenes;
@@ -20,6 +21,7 @@ public sealed class GameHarness
     {
         Dt = dt;
         SharedLevelValues.ResetToProgramStart();
+        MissionValues.ResetToProgramStart();
         PlacementAdService.Current = new PlacementAdService();
         PreloadingAdService.ForceRewardedLoaded = null;
         PreloadingAdService.ForceInterstitialLoaded = null;

@@ -7,7 +7,10 @@ namespace Rollway.Game.Cameras;
 /// The camera on foot: behind and above the walker, looking the way it looked when the walker
 /// appeared (towards the bus), so the walking stick's up keeps meaning the same way while it walks.
 /// </summary>
-/// <remarks>It shares the main camera with the driving camera and, running after it, takes over while the walker is shown.</remarks>
+/// <remarks>
+/// Its camera is on while the walker is shown and off while it is hidden, so the driving camera (or a
+/// bay's parking camera) is the main camera the rest of the time.
+/// </remarks>
 public sealed class WalkerFollow : Component
 {
     public Transform target = null!;
@@ -19,10 +22,13 @@ public sealed class WalkerFollow : Component
     public float heading;
 
     private bool _wasShown;
+    private Rollway.Engine.Rendering.Camera? _camera;
 
     protected override void LateUpdate()
     {
         bool shown = target.Owner.ActiveInHierarchy;
+        _camera ??= GetComponent<Rollway.Engine.Rendering.Camera>();
+        if (_camera != null) _camera.Enabled = shown;
         if (shown && !_wasShown)
         {
             var toward = lookToward.Position - target.Position;

@@ -194,13 +194,17 @@ public sealed class MissionRootBuilder
         capsule.Radius = 0.3f;
         capsule.Height = 1.7f;
         capsule.Center = new Vector3(0f, 0.85f, 0f);
-        Figure(passenger, _passenger);
-        var animator = passenger.AddComponent<Animator>();
+        var figure = _scene.CreateObject("Figure", passenger);
+        Figure(figure, _passenger);
+        // The figure bobs as it walks; the body the follower moves stays level.
+        var animator = figure.AddComponent<Animator>();
         animator.AddMotion(AnimatorMotion.Bob(0.06f, 0.45f, "walk"));
         var follower = passenger.AddComponent<PathFollower>();
         follower.Waypoints.AddRange(walk);
         follower.Speed = 1.5f;
         follower.CornerRadius = 0.4f;
+        follower.Animator = animator;
+        follower.MovingBool = "walk";
         follower.Enabled = false;
         return passenger;
     }

@@ -37,11 +37,15 @@ public static class MissionsScene
         var handling = BusHandling.Buses[selected - 1];
         var busLook = BusLook.All[selected - 1];
 
-        var camera = MainCamera(scene, bus);
-        var walker = Walker(scene, camera);
-        var follow = camera.AddComponent<WalkerFollow>();
+        // The walking camera comes first: while the driver is on foot it is the main camera.
+        var walkCamera = scene.CreateObject("Walk Camera");
+        walkCamera.Tag = Camera.MainCameraTag;
+        walkCamera.AddComponent<Camera>().FarClip = 320f;
+        var walker = Walker(scene, walkCamera);
+        var follow = walkCamera.AddComponent<WalkerFollow>();
         follow.target = walker.Transform;
         follow.lookToward = bus.Transform;
+        var camera = MainCamera(scene, bus);
 
         var managers = scene.CreateObject("Mission Manager");
         var gameplay = managers.AddComponent<GameplayScript>();
@@ -138,7 +142,8 @@ public static class MissionsScene
         // The driver's cap, so the figure reads as the driver from behind the camera.
         Part(scene, figure, TownShapes.Cylinder, new Vector3(0f, 1.92f, 0.04f), new Vector3(0.34f, 0.1f, 0.38f), uniform);
         Part(scene, figure, Mesh.Cube, new Vector3(0f, 1.88f, 0.24f), new Vector3(0.3f, 0.03f, 0.16f), new Material("Cap Peak", new Color(0.05f, 0.05f, 0.08f)));
-        var animator = walker.AddComponent<Animator>();
+        // The figure bobs as it walks; the body the physics moves stays level.
+        var animator = figure.AddComponent<Animator>();
         animator.AddMotion(AnimatorMotion.Bob(0.06f, 0.42f, "walk"));
         var controller = walker.AddComponent<WalkingController>();
         controller.HorizontalKey = Keys.JoyStickValX;

@@ -1,0 +1,82 @@
+using Rollway.Engine.Physics;
+using Rollway.Game.Missions;
+using Rollway.Game.Progress;
+
+namespace Rollway.Game.Tests.Missions;
+
+/// <summary>Walking to the bus, boarding it and leaving it, through the real scene and its buttons.</summary>
+[Collection("Game")]
+public sealed class BoardingTests
+{
+    private static RigidBody[] Bodies(MissionPlay play)
+    {
+        var exit = play.Game.One<ExitCarScript>();
+        return [exit.carKinematic1, exit.carKinematic2, exit.carKinematic3, exit.carKinematic4];
+    }
+
+    [Fact]
+    public void The_driver_walks_by_the_stick_to_the_door_where_the_Enter_button_appears()
+    {
+        var play = new MissionPlay();
+        var enter = play.Game.One<PlayerSitInCar>().enterCarButton;
+        Assert.False(enter.ActiveSelf);
+        var start = play.Walker.Transform.Position;
+        // Left on the stick: the camera looks from the depot door towards the bus, west, so left is south.
+        play.Game.Hold("Walking Joystick", 1);
+        play.Game.Drag("Walking Joystick", 1, new System.Numerics.Vector2(-150f, 0f));
+        play.Game.Seconds(1f);
+        play.Game.Release(1);
+        Assert.True(play.Walker.Transform.Position.Z < start.Z - 1.5f, $"the driver went from {start} to {play.Walker.Transform.Position}, {play.Game.Engine.Prefs.GetFloat("JoyStickValX")}, {play.Game.Engine.Prefs.GetFloat("JoyStickValY")} {play.Game.Scene.Rendering.MainCamera!.Transform.Forward}");
+        Assert.False(enter.ActiveSelf);
+
+        play.WalkerToDoor();
+        Assert.True(enter.ActiveSelf);
+        Assert.Contains(play.Game.Log.Lines, l => l.Text == "here");
+    }
+
+    [Fact]
+    public void Boarding_frees_all_four_buses_and_leaving_freezes_them_with_the_driver_beside_the_bus()
+    {
+        var play = new MissionPlay();
+        var gameplay = play.Gameplay;
+        Assert.All(Bodies(play), b => Assert.True(b.IsKinematic));
+        Assert.All(gameplay.GameButtons, b => Assert.False(b.ActiveSelf));
+
+        play.WalkerToDoor();
+        play.Game.Tap("Enter Bus");
+        Assert.All(Bodies(play), b => Assert.False(b.IsKinematic));
+        Assert.All(gameplay.GameButtons, b => Assert.True(b.ActiveSelf));
+        Assert.False(play.Walker.ActiveSelf);
+        Assert.False(play.Game.Scene.Find("Walking Joystick") != null);
+        Assert.True(play.Game.Object("Exit Bus").ActiveSelf);
+        Assert.Null(play.Game.Scene.Find("Enter Bus"));
+
+        play.Game.Tap("Exit Bus");
+        Assert.All(Bodies(play), b => Assert.True(b.IsKinematic));
+        Assert.All(gameplay.GameButtons, b => Assert.False(b.ActiveSelf));
+        Assert.True(play.Walker.ActiveSelf);
+        Assert.NotNull(play.Game.Scene.Find("Walking Joystick"));
+        Assert.Contains(play.Game.Log.Lines, l => l.Text == "Exit Car button Clicked");
+        // Leaving hides the speedometer; boarding again brings it back with the other in-level buttons.
+        Assert.False(play.Game.One<ExitCarScript>().speedmeter.ActiveSelf);
+        play.Game.Frames(2);
+        play.Game.Tap("Enter Bus");
+        Assert.True(play.Game.One<ExitCarScript>().speedmeter.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_drive_buttons_move_the_bus_and_the_meter_shows_three_times_its_speed()
+    {
+        var play = new MissionPlay();
+        play.WalkerToDoor();
+        play.Game.Tap("Enter Bus");
+        play.Game.Hold("Throttle", 2);
+        play.Game.Seconds(4f);
+        float speed = play.Drive.SignedSpeed;
+        Assert.True(speed > 3f, $"the bus only reached {speed} m/s");
+        var meter = play.Game.One<SpeedMeter>();
+        Assert.Equal(MathF.Abs(play.Game.Engine.Prefs.GetFloat(Keys.BusSpeed, 0f)) * 3f, meter.BusSpeed, 3);
+        Assert.Equal(((int)meter.BusSpeed).ToString(System.Globalization.CultureInfo.InvariantCulture), meter.busSpeedText.Text);
+        play.Game.Release(2);
+    }
+}
