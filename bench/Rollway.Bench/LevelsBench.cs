@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using Rollway.Engine;
 using Rollway.Engine.Platform;
+using Rollway.Engine.Store;
 using Rollway.Game.Autopilot;
 using Rollway.Game.Kit;
 using Rollway.Game.Progress;
@@ -15,7 +16,8 @@ namespace Rollway.Bench;
 /// The race levels played headless by the autopilot: game time per level, how often it lost the run or
 /// fell, the headless speed and managed bytes per steady frame of the heaviest level, and the warm load
 /// of "Level1" (which builds all ten roots).
-/// Arguments: level numbers to play (all when none); "--trace" prints the ball's way once a second and every frame that allocates.
+/// Arguments: level numbers to play (all when none); "--trace" prints the ball's way once a second and every frame that allocates;
+/// "--trial" plays each level once as a time trial unmeasured, then measures a second time trial racing the first run's ghost.
 /// </summary>
 public static class LevelsBench
 {
@@ -25,6 +27,7 @@ public static class LevelsBench
     public static int Run(string[] args)
     {
         bool trace = args.Contains("--trace");
+        bool trial = args.Contains("--trial");
         var levels = args.Where(a => int.TryParse(a, out _)).Select(int.Parse).ToList();
         if (levels.Count == 0) levels = Enumerable.Range(1, 10).ToList();
 
@@ -33,7 +36,7 @@ public static class LevelsBench
         bool allFinished = true;
         foreach (int level in levels)
         {
-            var result = Play(level, trace);
+            var result = Play(level, trace, trial);
             allFinished &= result.Finished;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"level {level,2}: {(result.Finished ? "finished" : "NOT finished"),-12} {result.SimSeconds,6:0.0} s game time, {result.GameOvers} game over(s), {result.Falls} fall(s), {result.Speed,6:0} x real time, {result.BytesPerFrame,8:0.00} B/frame"));
@@ -52,20 +55,34 @@ public static class LevelsBench
     private readonly record struct Result(bool Finished, double SimSeconds, int GameOvers, int Falls, double Speed, double BytesPerFrame, int Colliders);
 
     /// <summary>A fresh game in the level scene, playing <paramref name="level"/>.</summary>
-    internal static GameEngine NewGame(int level, out MemoryLog log)
+    internal static GameEngine NewGame(int level, out MemoryLog log, (Prefs Store, SaveFiles Files)? saved = null)
     {
         SharedLevelValues.ResetToProgramStart();
         PlacementAdService.Current = new PlacementAdService();
         log = new MemoryLog();
-        var engine = new GameEngine(BuildList.Scenes, new EngineServices { Log = log });
+        var engine = new GameEngine(BuildList.Scenes, new EngineServices { Log = log, Prefs = saved?.Store, Files = saved?.Files });
         engine.Prefs.SetInt(Keys.CurrentLevel, level);
         engine.Start(engine.Scenes.Resolve("Level1"));
         return engine;
     }
 
-    private static Result Play(int level, bool trace)
+    private static Result Play(int level, bool trace, bool trial)
     {
-        var engine = NewGame(level, out var log);
+        (Prefs, SaveFiles)? saved = null;
+        if (trial)
+        {
+            var quiet = new MemoryLog();
+            saved = (Prefs.InMemory(quiet), SaveFiles.InMemory(quiet));
+            saved.Value.Item1.SetInt(Keys.SelectedMode, 2);
+            var first = NewGame(level, out _, saved);
+            var firstPilot = new RacePilot();
+            for (int f = 0; f < MaxSeconds / Dt && !firstPilot.Finished; f++)
+            {
+                firstPilot.BeforeFrame(first);
+                first.Frame(Dt);
+            }
+        }
+        var engine = NewGame(level, out var log, saved);
         var pilot = new RacePilot();
         int frames = (int)(MaxSeconds / Dt);
         int gameOvers = 0, falls = 0;

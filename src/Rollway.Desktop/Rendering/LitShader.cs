@@ -83,7 +83,8 @@ internal sealed unsafe class LitShader : IDisposable
             float s = max(dot(n, normalize(fragHalf)), 0.0) * step(0.0, -dot(n, lightDir));
             s *= s; s *= s; s *= s; s *= s; s *= s;
             vec3 color = albedo.rgb * fragLight + lightColor * (s * 0.2) + emission;
-            finalColor = vec4(mix(color, fogColor, fragFog), albedo.a);
+            // What glows fades into the fog at half the rate of what is lit, so lights read from afar.
+            finalColor = vec4(mix(color, fogColor, fragFog) + emission * (fragFog * 0.5), albedo.a);
         }
         """;
 

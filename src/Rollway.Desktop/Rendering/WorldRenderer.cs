@@ -26,6 +26,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly FontBank _fonts;
     private readonly EngineMaterial _fallback = new("Default");
     private readonly FlareRenderer _flares;
+    private readonly GlowRenderer _glows;
 
     private MeshRenderer[] _transparent = new MeshRenderer[64];
     private float[] _transparentKeys = new float[64];
@@ -37,6 +38,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _textures = textures;
         _fonts = fonts;
         _flares = new FlareRenderer(textures);
+        _glows = new GlowRenderer(textures);
     }
 
     /// <summary>Meshes drawn and skipped as outside the view in the last frame.</summary>
@@ -82,6 +84,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             ? new Vector4((int)settings.FogMode + 1, settings.FogStart, settings.FogEnd, settings.FogDensity)
             : Vector4.Zero;
         _lit.Begin(lightDir, lightColor, RaylibSpace.Rgb(settings.AmbientColor), RaylibSpace.Point(eye), RaylibSpace.Rgb(settings.FogColor), fog);
+        _glows.Begin();
         int transparent = DrawOpaque(rendering, Frustum.Of(camera, aspect), eye, hidden, camera.CullingMask);
         _lit.End();
         // The sky after solid things, at the far plane: the depth test spares every pixel they cover.
@@ -96,6 +99,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         DrawParticles(rendering, t);
         DrawTexts(rendering, t);
         _flares.Draw(rendering, t, camera.FieldOfView);
+        _glows.Draw(t, settings);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
@@ -205,6 +209,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         bool mirrored = world.GetDeterminant() < 0f;
         if (mirrored) Rlgl.SetCullFace(0);
         _lit.Draw(_meshes.Get(r.Mesh!), RaylibSpace.WorldMatrix(world), material, _textures.Pattern(material.Pattern));
+        _glows.Offer(material, r.WorldBounds);
         if (mirrored) Rlgl.SetCullFace(1);
         Drawn++;
     }

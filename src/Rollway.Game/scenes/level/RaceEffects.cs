@@ -17,7 +17,7 @@ public static class RaceEffects
 {
     public static readonly Color FlameColor = new(1f, 0.62f, 0.12f);
 
-    public static readonly Color GhostColor = new(0.7f, 0.9f, 1f, 0.35f);
+    public static readonly Color GhostColor = new(0.75f, 0.95f, 1f, 0.45f);
 
     public static void Build(Scene scene, SceneObject managers, SceneObject ball, GameplayScript gameplay, TimeTrialScript? clock, int level)
     {
@@ -40,7 +40,7 @@ public static class RaceEffects
         {
             Pattern = TexturePattern.Stripes,
             PatternColor = new Color(1f, 1f, 1f, 0.6f),
-            EmissionColor = new Color(0.08f, 0.16f, 0.3f),
+            EmissionColor = new Color(0.15f, 0.3f, 0.45f),
         };
         MeshRenderer.AddTo(visual, Mesh.Sphere, look).CastShadows = false;
         var ghost = managers.AddComponent<GhostBall>();
