@@ -5,7 +5,8 @@ using Rollway.Engine.Rendering;
 namespace Rollway.Game.Content;
 
 /// <summary>The materials of one selectable ball: its glass shell, the seat and the core inside.</summary>
-public sealed record BallLook(Material Shell, Material Seat, Material Core)
+/// <param name="GoldenCore">The core glows gold, on a copy of its material of its own (the scenes give it the glow effect).</param>
+public sealed record BallLook(Material Shell, Material Seat, Material Core, bool GoldenCore = false)
 {
     /// <summary>Ball 1, the classic: glossy red with a white band.</summary>
     public static BallLook Classic()
@@ -60,7 +61,7 @@ public sealed record BallLook(Material Shell, Material Seat, Material Core)
             new Material("Core", new Color(0.95f, 0.95f, 0.95f)));
     }
 
-    /// <summary>Ball 5, neon: a dark core with glowing lines.</summary>
+    /// <summary>Ball 5, neon: a dark shell with glowing lines round a golden core.</summary>
     public static BallLook Neon()
     {
         var shell = new Material("Neon Shell", new Color(0.05f, 0.05f, 0.12f, 0.85f))
@@ -71,11 +72,11 @@ public sealed record BallLook(Material Shell, Material Seat, Material Core)
             PatternScale = 4f,
         };
         return new BallLook(shell, new Material("Seat", new Color(0.1f, 0.1f, 0.16f)),
-            new Material("Core", new Color(1f, 0.2f, 0.85f)) { EmissionColor = new Color(0.9f, 0.1f, 0.75f) });
+            new Material("Core", new Color(1f, 0.8f, 0.25f)) { EmissionColor = new Color(0.9f, 0.7f, 0.1f) }, GoldenCore: true);
     }
 
-    /// <summary>Puts the seat disc and the glowing core under <paramref name="seat"/>, at a ball's centre.</summary>
-    public void AddSeatParts(Scene scene, SceneObject seat)
+    /// <summary>Puts the seat disc and the glowing core under <paramref name="seat"/>, at a ball's centre; returns the core.</summary>
+    public SceneObject AddSeatParts(Scene scene, SceneObject seat)
     {
         var disc = scene.CreateObject("Seat", seat);
         disc.Transform.LocalScale = new Vector3(0.62f, 0.06f, 0.62f);
@@ -84,5 +85,6 @@ public sealed record BallLook(Material Shell, Material Seat, Material Core)
         core.Transform.LocalPosition = new Vector3(0f, 0.16f, 0f);
         core.Transform.LocalScale = new Vector3(0.26f, 0.26f, 0.26f);
         MeshRenderer.AddTo(core, Mesh.Sphere, Core);
+        return core;
     }
 }

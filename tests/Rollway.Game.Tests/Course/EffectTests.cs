@@ -193,4 +193,19 @@ public class EffectTests
         Assert.Equal(EffectColors.Magenta, colours.targetcolor);
         Assert.Equal(colours.roadcolor * 2f, road.GetComponent<MeshRenderer>()!.SharedMaterial!.EmissionColor);
     }
+
+    [Fact]
+    public void In_the_shop_the_neon_ball_has_a_golden_core_and_the_coin_on_the_stand_glows()
+    {
+        var game = new GameHarness("BusSelection");
+        game.Frames(2);
+        var coin = game.Object("Spinning Coin").GetComponent<MeshRenderer>()!;
+        Assert.Equal(EffectColors.Yellow, coin.SharedMaterial!.EmissionColor);
+        Assert.Null(game.Scene.Find("Display Ball 5"));
+        for (int n = 1; n < 5; n++) game.Tap("Next Ball");
+        game.Frames(1);
+        var core = game.Object("Display Ball 5").Transform.Find("Seat Pivot/Core")!.Owner;
+        Assert.NotNull(core.GetComponent<EmissionScript>());
+        Assert.Equal(EffectColors.Yellow, core.GetComponent<MeshRenderer>()!.SharedMaterial!.EmissionColor);
+    }
 }

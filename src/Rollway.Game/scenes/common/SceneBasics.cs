@@ -3,6 +3,7 @@ using Rollway.Engine;
 using Rollway.Engine.Audio;
 using Rollway.Engine.Rendering;
 using Rollway.Game.Content;
+using Rollway.Game.Course;
 using Rollway.Game.Kit;
 using Rollway.Game.Progress;
 
@@ -70,5 +71,12 @@ public static class SceneBasics
         InterstitialPacing.PlayedEnough = static engine => engine.Prefs.GetInt(Keys.TotalLevels, 1) >= 2;
         Sound(scene, "buttonclick", "click");
         scene.CreateObject("Screenshots").AddComponent<ScreenShotScript>();
+    }
+
+    /// <summary>A ball's seat and core under <paramref name="seat"/>, as the shop shows it and the race rolls it.</summary>
+    public static void BallSeat(Scene scene, BallLook look, SceneObject seat)
+    {
+        var core = look.AddSeatParts(scene, seat);
+        if (look.GoldenCore) core.AddComponent<EmissionScript>();
     }
 }

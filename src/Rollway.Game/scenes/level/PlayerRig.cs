@@ -7,6 +7,7 @@ using Rollway.Game.Content;
 using Rollway.Game.Course;
 using Rollway.Game.Kit;
 using Rollway.Game.Race;
+using Rollway.Game.Scenes.Common;
 
 namespace Rollway.Game.Scenes.Level;
 
@@ -51,7 +52,7 @@ public sealed class PlayerRig
         // The seat rides at the ball's centre without rolling with it, tilted by the controls.
         var seat = scene.CreateObject("GyroBallSeat");
         seat.AddComponent<GyroBallSeatScript>().OtherBall = ball;
-        look.AddSeatParts(scene, seat);
+        SceneBasics.BallSeat(scene, look, seat);
 
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Rollway.Engine.Rendering.Camera.MainCameraTag;

@@ -104,7 +104,7 @@ public static class BallShopScene
         ball.AddComponent<BusRotation>().speed = 0.2f;
         var seat = scene.CreateObject("Seat Pivot", ball);
         seat.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
-        look.AddSeatParts(scene, seat);
+        SceneBasics.BallSeat(scene, look, seat);
         return ball;
     }
 
