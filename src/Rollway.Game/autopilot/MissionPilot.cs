@@ -23,6 +23,7 @@ public sealed class MissionPilot
     private const float TapGapSeconds = 0.6f;
 
     private readonly HumanHands _hands;
+    private readonly TrafficSense _traffic = new();
     private readonly Finger _pedal = new(12);
     private readonly Finger _wheel = new(13);
     private Scene? _scene;
@@ -167,6 +168,7 @@ public sealed class MissionPilot
             wantedSpeed = MathF.Min(wantedSpeed, MathF.Sqrt(2f * Braking * MathF.Max(distance - 1.5f, 0f)));
         }
         wantedSpeed = MathF.Min(wantedSpeed, CornerLimit());
+        wantedSpeed = MathF.Min(wantedSpeed, _traffic.SpeedLimit(engine.Scene, bus, speed, Braking));
 
         // Pure pursuit: steer towards a point on the route ahead of the bus.
         float lookAhead = 7f + MathF.Abs(speed) * 0.6f;
@@ -188,7 +190,7 @@ public sealed class MissionPilot
 
         // Stuck against something, or on its side: the reset control.
         bool nearBay = bay is { } b && Vector3.Distance(RoutePath.Flat(b), RoutePath.Flat(position)) < 6f;
-        if (MathF.Abs(speed) < 0.5f && !nearBay)
+        if (MathF.Abs(speed) < 0.5f && !nearBay && !_traffic.Waiting)
         {
             if (_slowSince < 0) _slowSince = now;
             else if (now - _slowSince > StuckSeconds)

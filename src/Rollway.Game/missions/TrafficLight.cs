@@ -26,6 +26,10 @@ public sealed class TrafficLight : Component
     public Material RedLamp = null!;
     public Material AmberLamp = null!;
     public Material GreenLamp = null!;
+    /// <summary>Glows over the lamps, so a lit lamp reads down the street; optional.</summary>
+    public LensFlare? RedGlow;
+    public LensFlare? AmberGlow;
+    public LensFlare? GreenGlow;
     /// <summary>The trigger at the stop line holding the traffic car that reaches it; optional.</summary>
     public Collider? StopZone;
     /// <summary>Seconds into the cycle at the start of the game clock.</summary>
@@ -55,6 +59,9 @@ public sealed class TrafficLight : Component
         RedLamp.EmissionColor = Phase == SignalPhase.Red ? RedOn : Color.Black;
         AmberLamp.EmissionColor = Phase == SignalPhase.Amber ? AmberOn : Color.Black;
         GreenLamp.EmissionColor = Phase == SignalPhase.Green ? GreenOn : Color.Black;
+        if (RedGlow != null) RedGlow.Enabled = Phase == SignalPhase.Red;
+        if (AmberGlow != null) AmberGlow.Enabled = Phase == SignalPhase.Amber;
+        if (GreenGlow != null) GreenGlow.Enabled = Phase == SignalPhase.Green;
         if (StopZone != null) StopZone.Enabled = Phase == SignalPhase.Red;
     }
 }

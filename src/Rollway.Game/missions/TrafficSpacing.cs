@@ -5,8 +5,9 @@ using Rollway.Game.Kit;
 namespace Rollway.Game.Missions;
 
 /// <summary>
-/// Keeps a traffic car from driving into the car in front of it: its path follower waits while another
-/// traffic car stands close ahead in its way, as at a red light or behind a car halted for the bus.
+/// Keeps a traffic car from driving into what is in front of it: its path follower waits while another
+/// traffic car stands close ahead in its way (at a red light, behind a car halted for the bus), or the
+/// driver on foot or the bus is in its way.
 /// </summary>
 /// <remarks>
 /// It holds the follower through its enabled flag, apart from the pause that the traffic stops and the
@@ -22,6 +23,8 @@ public sealed class TrafficSpacing : Component
     /// <summary>How far to either side of its way another car still counts as in the way.</summary>
     public float HalfWidth = 1.8f;
     public float GiveUpSeconds = 4f;
+    /// <summary>What else the car waits for when it is in its way (the people on foot, the bus), with how far each reaches from its centre.</summary>
+    public List<(SceneObject Thing, float Reach)> Watch = new();
 
     private PathFollower _path = null!;
     private float _heldFor;
@@ -38,7 +41,7 @@ public sealed class TrafficSpacing : Component
     {
         bool blocked = CarAhead();
         _heldFor = blocked ? _heldFor + Clock.FixedDeltaTime : 0f;
-        _path.Enabled = !blocked || _heldFor > GiveUpSeconds;
+        _path.Enabled = (!blocked || _heldFor > GiveUpSeconds) && !WatchedAhead();
     }
 
     private bool CarAhead()
@@ -53,6 +56,23 @@ public sealed class TrafficSpacing : Component
             var offset = other.Transform.Position - at;
             float ahead = Vector3.Dot(offset, forward);
             if (ahead > 0f && ahead < Gap && MathF.Abs(Vector3.Dot(offset, right)) < HalfWidth) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Someone on foot or the bus in the way: waited for however long it takes.</summary>
+    private bool WatchedAhead()
+    {
+        var t = Transform;
+        var at = t.Position;
+        var forward = t.Forward;
+        var right = t.Right;
+        foreach (var (thing, reach) in Watch)
+        {
+            if (!thing.ActiveInHierarchy) continue;
+            var offset = thing.Transform.Position - at;
+            float ahead = Vector3.Dot(offset, forward);
+            if (ahead > 0.5f && ahead < Gap + reach && MathF.Abs(Vector3.Dot(offset, right)) < HalfWidth + reach) return true;
         }
         return false;
     }

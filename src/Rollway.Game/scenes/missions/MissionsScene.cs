@@ -29,7 +29,7 @@ public static class MissionsScene
         SceneBasics.Sound(scene, "LevelFailsound", "fail");
         var look = Catalog.Environment(GameConstants.enviormentNo).Look;
         SceneBasics.Environment(scene, look);
-        TownBuilder.Build(scene, look);
+        var town = TownBuilder.Build(scene, look);
 
         int selected = BusNumber.Read(scene.Engine.Prefs);
         var buses = BusFleet.Build(scene, selected, TownPlan.BusStart, TownPlan.BusStartHeading);
@@ -92,7 +92,8 @@ public static class MissionsScene
             FrontAxleToNose = handling.WheelBase * 0.5f + busLook.FrontOverhang,
         };
         var keys = scene.CreateObject("Keyboard").AddComponent<KeyboardControls>();
-        MissionHud.Build(scene, wiring, keys, out var doorButtons, out var mapView);
+        var hud = MissionHud.Build(scene, wiring, keys, out var doorButtons, out var mapView);
+        TrafficBuilder.Build(scene, hud, town.TrafficLights, bus.Transform.Parent!.Owner, walker);
         Minimap(scene, bus, mapView);
         MissionPanels.Build(scene, wiring, pause, keys);
 

@@ -39,12 +39,19 @@ public static class TrafficBuilder
     private static readonly Color Rear = new(0.8f, 0.08f, 0.06f);
     private static readonly Color Pull = new(1f, 0.8f, 0.15f);
 
-    /// <summary>Builds the traffic under a "Traffic" root and the stop-car button under <paramref name="canvas"/>.</summary>
-    public static SceneObject Build(Scene scene, SceneObject canvas, IReadOnlyList<SceneObject> signalHeads)
+    /// <summary>How far round its centre a car gives way to someone on foot, and to the bus.</summary>
+    private const float WalkerReach = 0.8f;
+    private const float BusReach = 4.5f;
+
+    /// <summary>
+    /// Builds the traffic under a "Traffic" root and the stop-car button under <paramref name="canvas"/>;
+    /// the cars give way to <paramref name="walkers"/> and to the buses under <paramref name="cars"/>.
+    /// </summary>
+    public static SceneObject Build(Scene scene, SceneObject canvas, IReadOnlyList<SceneObject> signalHeads, SceneObject cars, params SceneObject[] walkers)
     {
         var root = scene.CreateObject("Traffic");
-        var button = UiFactory.Button(canvas, "Stop Car Button", "Stop car", UiAnchor.Right, new Vector2(-130f, -150f),
-            new Vector2(200f, 72f), Palette.Danger);
+        var button = UiFactory.Button(canvas, "Stop Car Button", "STOP CAR", UiAnchor.Right, new Vector2(-220f, 20f),
+            new Vector2(260f, 96f), Palette.Danger);
         button.Owner.SetActive(false);
         var image = button.GetComponent<Image>()!;
 
@@ -55,6 +62,9 @@ public static class TrafficBuilder
         for (int i = 0; i < Loops.Length; i++)
         {
             var stop = Car(scene, root, i, Loops[i], TrafficCarLook.All[i % TrafficCarLook.All.Count], paint, wheel, button.Owner, image);
+            var watch = stop.GetComponent<TrafficSpacing>()!.Watch;
+            foreach (var walker in walkers) watch.Add((walker, WalkerReach));
+            for (int b = 0; b < cars.Transform.ChildCount; b++) watch.Add((cars.Transform.GetChild(b).Owner, BusReach));
             boxes[i] = stop.GetComponent<BoxCollider>()!;
             first ??= stop;
         }
@@ -216,6 +226,9 @@ public static class TrafficBuilder
         light.RedLamp = LampMaterial(head, "Red");
         light.AmberLamp = LampMaterial(head, "Amber");
         light.GreenLamp = LampMaterial(head, "Green");
+        light.RedGlow = Glow(head, "Red", TrafficLight.RedOn);
+        light.AmberGlow = Glow(head, "Amber", TrafficLight.AmberOn);
+        light.GreenGlow = Glow(head, "Green", TrafficLight.GreenOn);
         var forward = head.Transform.Forward;
         var right = head.Transform.Right;
         // Northbound and southbound heads start at green, the crossing ones half a cycle on, at red.
@@ -232,6 +245,15 @@ public static class TrafficBuilder
         box.IsTrigger = true;
         box.Size = new Vector3(3.2f, 2f, 2.5f);
         light.StopZone = box;
+    }
+
+    private static LensFlare Glow(SceneObject head, string lamp, Color color)
+    {
+        var flare = head.Transform.Find(lamp)!.Owner.AddComponent<LensFlare>();
+        flare.Color = color;
+        flare.Brightness = 0.3f;
+        flare.Enabled = false;
+        return flare;
     }
 
     private static Material LampMaterial(SceneObject head, string lamp) =>
