@@ -34,8 +34,9 @@ public sealed class MissionBoard : Component
             int n = i + 1;
             Locks[i].SetActive(n > unlocked);
             Stars[i].Show(Prefs.GetInt(Keys.MissionStars(n), 0));
-            float best = Prefs.GetFloat(Keys.MissionBestTime(n), 0f);
-            Times[i].Text = best > 0f ? "Best " + TimeTrialScript.ToMinuteSeconds(best) : "Par " + TimeTrialScript.ToMinuteSeconds(Catalog.Missions[i].ParSeconds);
+            Times[i].Text = BestTimes.Mission(Prefs, n) is { } best
+                ? "Best " + BestTimes.Format(best)
+                : "Par " + TimeTrialScript.ToMinuteSeconds(Catalog.Missions[i].ParSeconds);
         }
         BusName.Text = "Your bus: " + BusNames[BusNumber.Read(Prefs) - 1];
         Select(mission);

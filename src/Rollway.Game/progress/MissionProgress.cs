@@ -32,11 +32,10 @@ public static class MissionProgress
         if (mission == Unlocked(prefs)) prefs.SetInt(Keys.TotalMissions, mission + 1);
     }
 
-    /// <summary>Keeps the better of the stored and the new rating and time.</summary>
-    public static void Rate(Prefs prefs, int mission, int stars, float seconds)
+    /// <summary>Keeps the better of the stored and the new rating and time; true when the time is the mission's new best.</summary>
+    public static bool Rate(Prefs prefs, int mission, int stars, float seconds)
     {
         if (stars > prefs.GetInt(Keys.MissionStars(mission), 0)) prefs.SetInt(Keys.MissionStars(mission), stars);
-        float best = prefs.GetFloat(Keys.MissionBestTime(mission), 0f);
-        if (best <= 0f || seconds < best) prefs.SetFloat(Keys.MissionBestTime(mission), seconds);
+        return BestTimes.OfferMission(prefs, mission, seconds);
     }
 }

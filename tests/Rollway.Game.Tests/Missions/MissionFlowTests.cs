@@ -14,9 +14,15 @@ public sealed class MissionFlowTests
     [Fact]
     public void The_board_shows_locked_missions_locked_and_stars_and_starts_the_chosen_mission()
     {
-        var play = new MissionPlay(1, p => p.SetInt(Keys.MissionStars(1), 2), start: false);
+        var play = new MissionPlay(1, p =>
+        {
+            p.SetInt(Keys.MissionStars(1), 2);
+            BestTimes.OfferMission(p, 1, 95.27f);
+        }, start: false);
         var board = play.Game.One<MissionBoard>();
         Assert.True(board.Owner.ActiveSelf);
+        Assert.Equal("Best 1:35.2", board.Times[0].Text);
+        Assert.StartsWith("Par ", board.Times[1].Text);
         Assert.False(board.Locks[0].ActiveSelf);
         Assert.True(board.Locks[1].ActiveSelf);
         Assert.Equal(2, board.Stars[0].Shown);
