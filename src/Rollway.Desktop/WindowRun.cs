@@ -52,7 +52,7 @@ internal sealed class WindowRun : IDisposable
         if (!options.Uncapped) Raylib.SetTargetFPS(RefreshRate());
 
         _textures = new TextureBank(painting.Result);
-        _world = new WorldRenderer(_textures, _fonts);
+        _world = new WorldRenderer(_textures, _fonts) { Shadows = options.Shadows };
         _ui = new UiRenderer(_textures, _fonts, services.Log);
         _platform = new DesktopPlatform(services.Log, services.ScreenshotDirectory);
         var audio = RaylibAudio.Open(services.Log, sounds, out _audio);

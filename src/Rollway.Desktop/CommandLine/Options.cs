@@ -22,6 +22,8 @@ public sealed record Options
     public double? MaxSeconds { get; init; }
     public string? Screenshot { get; init; }
     public bool Uncapped { get; init; }
+    /// <summary>The sun casts real shadows in the window.</summary>
+    public bool Shadows { get; init; }
     /// <summary>The window's size in pixels; null: 1280x720.</summary>
     public (int Width, int Height)? Window { get; init; }
     public string? DataDir { get; init; }

@@ -29,9 +29,12 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform vec4 fogParams;
+        uniform mat4 lightVP;
         out vec3 fragNormal;
         out vec3 fragHalf;
-        out vec3 fragLight;
+        out vec3 fragAmbient;
+        out vec3 fragSun;
+        out vec3 fragShadow;
         out vec2 fragUv;
         out vec4 fragColor;
         out float fragFog;
@@ -43,7 +46,9 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 toEye = viewPos - world;
             float dist = length(toEye);
             // Sky-lit from above, ground-lit from below: keeps shape readable on the shadow side.
-            fragLight = ambient * (0.8 + 0.4 * n.y) + lightColor * max(dot(n, toLight), 0.0);
+            fragAmbient = ambient * (0.8 + 0.4 * n.y);
+            fragSun = lightColor * max(dot(n, toLight), 0.0);
+            fragShadow = (lightVP * vec4(world, 1.0)).xyz * 0.5 + 0.5;
             fragHalf = toEye / max(dist, 1e-4) + toLight;
             fragNormal = n;
             float fog = 0.0;
@@ -62,7 +67,9 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 fragNormal;
         in vec3 fragHalf;
-        in vec3 fragLight;
+        in vec3 fragAmbient;
+        in vec3 fragSun;
+        in vec3 fragShadow;
         in vec2 fragUv;
         in vec4 fragColor;
         in float fragFog;
@@ -74,7 +81,21 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 fogColor;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
         out vec4 finalColor;
+        // Four comparisons a texel and a half apart, blended: a soft edge without a filter pass.
+        float sunlight()
+        {
+            if (shadowTexel <= 0.0 || fragShadow.x <= 0.0 || fragShadow.x >= 1.0 || fragShadow.y <= 0.0 || fragShadow.y >= 1.0 || fragShadow.z >= 1.0) return 1.0;
+            float z = fragShadow.z - 0.0004;
+            float d = shadowTexel * 0.75;
+            float lit = step(z, texture(shadowMap, fragShadow.xy + vec2(-d, -d)).r)
+                      + step(z, texture(shadowMap, fragShadow.xy + vec2(d, -d)).r)
+                      + step(z, texture(shadowMap, fragShadow.xy + vec2(-d, d)).r)
+                      + step(z, texture(shadowMap, fragShadow.xy + vec2(d, d)).r);
+            return lit * 0.25;
+        }
         void main()
         {
             float mask = texture(texture0, fragUv * patternScale).r;
@@ -82,7 +103,8 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 n = normalize(fragNormal);
             float s = max(dot(n, normalize(fragHalf)), 0.0) * step(0.0, -dot(n, lightDir));
             s *= s; s *= s; s *= s; s *= s; s *= s;
-            vec3 color = albedo.rgb * fragLight + lightColor * (s * 0.2) + emission;
+            float sun = sunlight();
+            vec3 color = albedo.rgb * (fragAmbient + fragSun * sun) + lightColor * (s * 0.2 * sun) + emission;
             // What glows fades into the fog at half the rate of what is lit, so lights read from afar.
             finalColor = vec4(mix(color, fogColor, fragFog) + emission * (fragFog * 0.5), albedo.a);
         }
@@ -91,8 +113,10 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _baseColor, _patternColor, _patternScale, _emission;
     private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogParams;
     private readonly int _mvp, _model, _normal, _sampler;
+    private readonly int _lightVP, _shadowMap, _shadowTexel;
 
     private Matrix4x4 _viewProjection;
+    private bool _shadowsBound;
     private Rollway.Engine.Rendering.Material? _lastMaterial;
     private uint _lastTexture;
 
@@ -113,6 +137,9 @@ internal sealed unsafe class LitShader : IDisposable
         _model = Raylib.GetShaderLocation(Shader, "matModel");
         _normal = Raylib.GetShaderLocation(Shader, "matNormal");
         _sampler = Raylib.GetShaderLocation(Shader, "texture0");
+        _lightVP = Raylib.GetShaderLocation(Shader, "lightVP");
+        _shadowMap = Raylib.GetShaderLocation(Shader, "shadowMap");
+        _shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
     }
 
     public Shader Shader { get; }
@@ -137,6 +164,21 @@ internal sealed unsafe class LitShader : IDisposable
         Rlgl.ActiveTextureSlot(0);
         _lastMaterial = null;
         _lastTexture = 0;
+        float none = 0f;
+        Rlgl.SetUniform(_shadowTexel, &none, (int)ShaderUniformDataType.Float, 1);
+    }
+
+    /// <summary>After <see cref="Begin"/>: surfaces are shaded by the sun's depth texture seen through <paramref name="lightViewProjection"/>.</summary>
+    public void UseShadows(uint depthTexture, in Matrix4x4 lightViewProjection, float texel)
+    {
+        Rlgl.SetUniformMatrix(_lightVP, lightViewProjection);
+        Rlgl.SetUniform(_shadowTexel, &texel, (int)ShaderUniformDataType.Float, 1);
+        int unit = 1;
+        Rlgl.SetUniform(_shadowMap, &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(depthTexture);
+        Rlgl.ActiveTextureSlot(0);
+        _shadowsBound = true;
     }
 
     /// <summary>Draws the parts of one uploaded mesh with <paramref name="model"/> (Raylib's layout) and a material.</summary>
@@ -170,6 +212,13 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void End()
     {
+        if (_shadowsBound)
+        {
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+            _shadowsBound = false;
+        }
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();

@@ -21,6 +21,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly LitShader _lit = new();
     private readonly SkyShader _sky = new();
     private readonly SkyCubes _skies = new();
+    private readonly Lazy<ShadowMap> _shadowMap = new(() => new ShadowMap());
     private readonly GpuMeshes _meshes = new();
     private readonly TextureBank _textures;
     private readonly FontBank _fonts;
@@ -41,6 +42,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _glows = new GlowRenderer(textures);
     }
 
+    /// <summary>
+    /// Whether the sun casts real shadows (a shadow map with soft edges). Off unless asked for: on a
+    /// software renderer the extra pass costs about a quarter of the frame.
+    /// </summary>
+    public bool Shadows { get; init; }
+
     /// <summary>Meshes drawn and skipped as outside the view in the last frame.</summary>
     public int Drawn { get; private set; }
     public int Culled { get; private set; }
@@ -59,12 +66,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             return;
         }
-        Raylib.ClearBackground(RaylibSpace.Color(camera.ClearColor with { A = 1f }));
-        float aspect = screen.X / MathF.Max(screen.Y, 1f);
         var settings = rendering.Settings;
         var sun = rendering.Sun;
         var t = camera.Transform;
         var eye = t.Position;
+        var lightColor = sun != null ? RaylibSpace.Rgb(sun.Color) * sun.Intensity : Vector3.Zero;
+        var lightDir = sun != null ? Vector3.Normalize(RaylibSpace.Point(sun.Direction)) : -Vector3.UnitY;
+        // Only the main view: a second camera (a minimap) looks at the same map.
+        bool shadows = Shadows && view == null && sun != null && sun.Intensity > 0f;
+        // Before the screen is cleared: a software rasteriser then finishes the shadow map without
+        // first writing out a cleared screen to come back to.
+        if (shadows)
+            _shadowMap.Value.Render(rendering.Renderers.AsSpan(), _meshes, RaylibSpace.Point(eye), RaylibSpace.Point(t.Forward), lightDir,
+                Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (view == null) settings.ShadowsDrawn = shadows;
+        Raylib.ClearBackground(RaylibSpace.Color(camera.ClearColor with { A = 1f }));
+        float aspect = screen.X / MathF.Max(screen.Y, 1f);
         bool fogged = settings.Fog && camera.DrawsFog;
         float hidden = fogged ? HiddenBeyond(settings) : float.PositiveInfinity;
         // The far plane comes in to where the fog hides everything: depth precision goes where it shows.
@@ -78,12 +95,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Projection = CameraProjection.Perspective,
         });
 
-        var lightColor = sun != null ? RaylibSpace.Rgb(sun.Color) * sun.Intensity : Vector3.Zero;
-        var lightDir = sun != null ? Vector3.Normalize(RaylibSpace.Point(sun.Direction)) : -Vector3.UnitY;
         var fog = fogged
             ? new Vector4((int)settings.FogMode + 1, settings.FogStart, settings.FogEnd, settings.FogDensity)
             : Vector4.Zero;
         _lit.Begin(lightDir, lightColor, RaylibSpace.Rgb(settings.AmbientColor), RaylibSpace.Point(eye), RaylibSpace.Rgb(settings.FogColor), fog);
+        if (shadows) _lit.UseShadows(_shadowMap.Value.DepthTexture, _shadowMap.Value.LightViewProjection, ShadowMap.Texel);
         _glows.Begin();
         int transparent = DrawOpaque(rendering, Frustum.Of(camera, aspect), eye, hidden, camera.CullingMask);
         _lit.End();
@@ -92,6 +108,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (transparent > 0)
         {
             _lit.Begin(lightDir, lightColor, RaylibSpace.Rgb(settings.AmbientColor), RaylibSpace.Point(eye), RaylibSpace.Rgb(settings.FogColor), fog);
+            if (shadows) _lit.UseShadows(_shadowMap.Value.DepthTexture, _shadowMap.Value.LightViewProjection, ShadowMap.Texel);
             DrawTransparent(transparent);
             _lit.End();
         }
@@ -318,5 +335,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _lit.Dispose();
         _sky.Dispose();
         _skies.Dispose();
+        if (_shadowMap.IsValueCreated) _shadowMap.Value.Dispose();
     }
 }

@@ -23,6 +23,9 @@ public sealed class RenderSettings
     /// <summary>Exponential fog: how thick it is per unit of distance; 0 or more.</summary>
     public float FogDensity { get => _fogDensity; set => _fogDensity = NonNegative(value, nameof(FogDensity)); }
 
+    /// <summary>Set by a host that draws the sun's shadows itself, so stand-in shadows can step aside.</summary>
+    public bool ShadowsDrawn { get; set; }
+
     /// <summary>The sky material (see <see cref="Sky"/>); null leaves the camera's clear colour behind everything.</summary>
     public Material? Skybox { get; set; }
 

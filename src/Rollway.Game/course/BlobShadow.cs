@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rollway.Engine;
+using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
 
 namespace Rollway.Game.Course;
@@ -33,7 +34,9 @@ public sealed class BlobShadow : Component
     {
         if (target == null || _disc == null) return;
         var from = target.Position - new Vector3(0f, Radius + 0.02f, 0f);
-        bool ground = Scene.Physics.Raycast(from, -Vector3.UnitY, out var hit, Reach, includeTriggers: false);
+        var hit = default(RaycastHit);
+        // Where the host draws real shadows the disc would be a second one.
+        bool ground = !Scene.Rendering.Settings.ShadowsDrawn && Scene.Physics.Raycast(from, -Vector3.UnitY, out hit, Reach, includeTriggers: false);
         if (_disc.Enabled != ground) _disc.Enabled = ground;
         if (!ground) return;
 

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Raylib_cs;
+using Rollway.Engine.Rendering;
+
+namespace Rollway.Desktop.Rendering;
+
+/// <summary>
+/// The sun's shadows: the depth of every solid shadow caster near the view, seen from the sun over a
+/// square that follows the camera, rendered into a depth texture the surface shader compares against.
+/// The square is snapped to whole texels so shadow edges stand still while the camera moves.
+/// </summary>
+internal sealed unsafe class ShadowMap : IDisposable
+{
+    public const int Size = 512;
+    /// <summary>Half the side of the shadowed square, in metres, and how far ahead of the camera it centres.</summary>
+    private const float Reach = 24f;
+    private const float Ahead = 14f;
+    private const float Depth = 160f;
+
+    private const string VertexSource =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    private const string FragmentSource =
+        """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    private readonly uint _framebuffer;
+    private readonly Shader _depth;
+    private readonly int _mvp;
+
+    public ShadowMap()
+    {
+        _framebuffer = Rlgl.LoadFramebuffer();
+        DepthTexture = Rlgl.LoadTextureDepth(Size, Size, false);
+        Rlgl.FramebufferAttach(_framebuffer, DepthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(_framebuffer)) throw new InvalidOperationException("The shadow map's framebuffer could not be made.");
+        _depth = ShaderLoader.Load(VertexSource, FragmentSource, "shadow depth");
+        _mvp = Raylib.GetShaderLocation(_depth, "mvp");
+    }
+
+    public uint DepthTexture { get; }
+
+    /// <summary>The sun's view and projection of the last pass (Raylib's space and layout).</summary>
+    public Matrix4x4 LightViewProjection { get; private set; }
+
+    public static float Texel => 1f / Size;
+
+    /// <summary>
+    /// Renders the casters among <paramref name="renderers"/> around the view from the sun along
+    /// <paramref name="lightDir"/> (Raylib's space); restores the screen's framebuffer and viewport after.
+    /// </summary>
+    public void Render(ReadOnlySpan<MeshRenderer> renderers, GpuMeshes meshes, Vector3 eye, Vector3 forward, Vector3 lightDir, int screenWidth, int screenHeight)
+    {
+        var up = MathF.Abs(lightDir.Y) > 0.99f ? Vector3.UnitX : Vector3.UnitY;
+        var centre = eye + new Vector3(forward.X, 0f, forward.Z) * Ahead;
+        var view = Matrix4x4.CreateLookAt(Vector3.Zero, lightDir, up);
+        // Snap the centre to the texel grid in the sun's view, so edges do not crawl.
+        var c = Vector3.Transform(centre, view);
+        float texel = 2f * Reach / Size;
+        c.X = MathF.Round(c.X / texel) * texel;
+        c.Y = MathF.Round(c.Y / texel) * texel;
+        var projection = Matrix4x4.CreateOrthographicOffCenter(c.X - Reach, c.X + Reach, c.Y - Reach, c.Y + Reach, -c.Z - Depth * 0.5f, -c.Z + Depth * 0.5f);
+        // System.Numerics multiplies row vectors; Raylib's shaders take column vectors.
+        LightViewProjection = Matrix4x4.Transpose(view * projection);
+        var box = Box(view, c);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_framebuffer);
+        Rlgl.Viewport(0, 0, Size, Size);
+        // Outside 3D mode Raylib leaves the depth test off, and without it nothing writes depth.
+        Rlgl.EnableDepthTest();
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableShader(_depth.Id);
+        // Back faces into the map: a lit face never shades itself.
+        Rlgl.SetCullFace(0);
+        foreach (var r in renderers)
+        {
+            if (r.Mesh == null || !r.CastShadows || r.SharedMaterial is { IsTransparent: true }) continue;
+            var bounds = r.WorldBounds;
+            if (!Overlaps(bounds, box) || IsGround(bounds)) continue;
+            var world = r.Transform.LocalToWorld;
+            bool mirrored = world.GetDeterminant() < 0f;
+            if (mirrored) Rlgl.SetCullFace(1);
+            Rlgl.SetUniformMatrix(_mvp, LightViewProjection * RaylibSpace.WorldMatrix(world));
+            foreach (var part in meshes.Get(r.Mesh))
+            {
+                Rlgl.EnableVertexArray(part.VaoId);
+                Rlgl.DrawVertexArrayElements(0, part.TriangleCount * 3, null);
+            }
+            if (mirrored) Rlgl.SetCullFace(0);
+        }
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+    }
+
+    /// <summary>The engine-space box around what the map covers, for a cheap first test of each caster.</summary>
+    private static Bounds Box(Matrix4x4 view, Vector3 centre)
+    {
+        Matrix4x4.Invert(view, out var toWorld);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3(
+                centre.X + ((i & 1) == 0 ? -Reach : Reach),
+                centre.Y + ((i & 2) == 0 ? -Reach : Reach),
+                centre.Z + ((i & 4) == 0 ? -Depth * 0.5f : Depth * 0.5f));
+            var p = RaylibSpace.Point(Vector3.Transform(corner, toWorld));
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return new Bounds(min, max);
+    }
+
+    /// <summary>
+    /// The ground only receives: a wide, low slab (a piece of road, a low kerb) or a whole course's
+    /// merged mesh. What it would cast falls mostly on itself, and its area is most of what the pass
+    /// would fill; the things that move and stand up (ball, hazards, coins, posts, buses, houses) cast.
+    /// </summary>
+    private static bool IsGround(in Bounds b)
+    {
+        var size = b.Size;
+        float wide = MathF.Max(size.X, size.Z);
+        return wide > 40f || (size.Y < 1.6f && wide > 6f);
+    }
+
+    private static bool Overlaps(in Bounds a, in Bounds b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
+
+    public void Dispose()
+    {
+        Rlgl.UnloadFramebuffer(_framebuffer);
+        Rlgl.UnloadTexture(DepthTexture);
+        Raylib.UnloadShader(_depth);
+    }
+}
