@@ -22,7 +22,8 @@ public sealed class NextStopLabel : Component
         {
             ParkingPositionScript stop => Caption("Next stop: ", stop.Owner.Name),
             FinalPositionScript terminus => Caption("Terminus: ", terminus.Owner.Name),
-            _ => "",
+            // Between one stop and the next the old line stays up until the next bay is found.
+            _ => Text.Text,
         };
         if (!ReferenceEquals(caption, Text.Text)) Text.Text = caption;
     }

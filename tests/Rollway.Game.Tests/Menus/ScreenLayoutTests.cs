@@ -23,7 +23,7 @@ public class ScreenLayoutTests
     public static TheoryData<string, int, int> ScreensAndSizes()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var scene in BuildList.Scenes.Where(s => s.Name != "Splash" && s.Name != "Missions"))
+        foreach (var scene in BuildList.Scenes.Where(s => s.Name != "Splash"))
             foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (800, 600) })
                 data.Add(scene.Name, w, h);
         return data;
@@ -37,6 +37,18 @@ public class ScreenLayoutTests
         game.Engine.ScreenSize = new Vector2(width, height);
         game.Frames(1);
         if (name == "Level1") game.Tap("OK"); // the race controls show once the race is on
+        if (name == "Missions")
+        {
+            // The board first, then the town on foot, then at the wheel.
+            AssertClear(game, All(game.Scene).Where(o => IsWithin(o, game.Scene.Find("Mission Board")!)), width, height);
+            game.Tap("Drive");
+            game.Tap("OK");
+            AssertClear(game, All(game.Scene), width, height);
+            var exit = game.One<Rollway.Game.Missions.ExitCarScript>();
+            exit.player.Transform.Position = exit.playerPos1.Position;
+            game.Frames(3);
+            game.Tap("Enter Bus");
+        }
         AssertClear(game, All(game.Scene), width, height);
         // Each dialog on its own, over the screen as it stands.
         foreach (var dialog in All(game.Scene).Where(o => o.Name.EndsWith(" Dialog", StringComparison.Ordinal) && !o.ActiveSelf).ToList())

@@ -86,7 +86,7 @@ public sealed class MissionRootBuilder
         script.MainCamera = _w.MainCamera;
         script.ParkingCamera = ParkingCamera(bay, stop);
         script.FinalPosition = finalPosition;
-        var door = UiFactory.Button(_doorButtons, "Open Door " + stop.Name, "OPEN DOOR", UiAnchor.Bottom, new Vector2(0, -150), new Vector2(340, 110), Palette.Play, script.DoorOpenButtonClicked);
+        var door = UiFactory.Button(_doorButtons, "Open Door " + stop.Name, "OPEN DOOR", UiAnchor.Bottom, new Vector2(0, -262), new Vector2(340, 110), Palette.Play, script.DoorOpenButtonClicked);
         UiFactory.Icon(door.Owner, "door", 48f).Owner.GetComponent<UiRect>()!.Place(UiAnchor.Left, new Vector2(24, 0), new Vector2(48, 48));
         door.Owner.SetActive(false);
         script.OpenGateButton = door.Owner;
