@@ -37,9 +37,11 @@ public sealed class TimeLord : Component
 
     protected override void Start() => recordMoment = true;
 
+    // Frames where time stands still (a pause) record nothing: in a bounded record they would push the
+    // real past out with copies of one pose.
     protected override void Update()
     {
-        if (!recordMoment) return;
+        if (!recordMoment || Clock.DeltaTime <= 0f) return;
         elaspedTime += Clock.DeltaTime;
         RecordTargetsMovementForSeconds(target);
     }

@@ -150,4 +150,15 @@ public class RewindTests
         Assert.False(button.Button.Click());
         Assert.False(lord.IsRewinding);
     }
+
+    [Fact]
+    public void A_pause_records_nothing_so_it_cannot_push_the_real_past_out_of_the_record()
+    {
+        var t = new Track();
+        t.Record(30);
+        t.Engine.Clock.TimeScale = 0f;
+        t.Record(5000);
+        Assert.Equal(30, t.Lord.getTargetsMovements().Count);
+        Assert.Equal(30f, t.Lord.getTargetsMovements()[29].X);
+    }
 }
