@@ -22,7 +22,13 @@ public sealed partial class CheckPointScript : Component
     public SceneObject lastCheckpointButton = null!;
     public SceneObject internetDialouge = null!;
 
-    protected override void Start() => FindObjectOfType<PreloadingAdService>()!.LoadRewardedVideo();
+    [NotCopied] private BurstPool? _bursts;
+
+    protected override void Start()
+    {
+        FindObjectOfType<PreloadingAdService>()!.LoadRewardedVideo();
+        _bursts = new BurstPool(this, particles, 3);
+    }
 
     public void CheckPointStart()
     {
@@ -49,7 +55,7 @@ public sealed partial class CheckPointScript : Component
         reached.SetActive(false);
         reached.Transform.DetachFromParent();
         lastCheckPoint = reached.Transform;
-        Instantiate(particles, reached.Transform.Position, particles.Transform.Rotation);
+        (_bursts ??= new BurstPool(this, particles, 3)).Fire(reached.Transform.Position, particles.Transform.Rotation);
         Sounds.Play(this, "CheckPointSound");
         lastCheckpointButton.SetActive(true);
     }
