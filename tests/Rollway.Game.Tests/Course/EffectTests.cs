@@ -208,4 +208,18 @@ public class EffectTests
         Assert.NotNull(core.GetComponent<EmissionScript>());
         Assert.Equal(EffectColors.Yellow, core.GetComponent<MeshRenderer>()!.SharedMaterial!.EmissionColor);
     }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(1, false)]
+    public void At_night_the_depot_street_glows_in_the_road_colours(int environment, bool glows)
+    {
+        var game = new GameHarness("Missions", prefs: _ => Progress.GameConstants.enviormentNo = environment);
+        game.Frames(2);
+        var street = game.Scene.Find("Night Street");
+        Assert.Equal(glows, street != null);
+        if (street == null) return;
+        game.Seconds(0.5f);
+        Assert.True(street.GetComponent<MeshRenderer>()!.SharedMaterial!.EmissionColor.R > 0.1f);
+    }
 }

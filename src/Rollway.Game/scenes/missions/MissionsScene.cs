@@ -30,6 +30,7 @@ public static class MissionsScene
         var look = Catalog.Environment(GameConstants.enviormentNo).Look;
         SceneBasics.Environment(scene, look);
         var town = TownBuilder.Build(scene, look);
+        if (town.Night) NightStreet.Build(scene, town.Root);
 
         int selected = BusNumber.Read(scene.Engine.Prefs);
         var buses = BusFleet.Build(scene, selected, TownPlan.BusStart, TownPlan.BusStartHeading);
