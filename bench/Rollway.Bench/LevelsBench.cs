@@ -15,7 +15,7 @@ namespace Rollway.Bench;
 /// <summary>
 /// The race levels played headless by the autopilot: game time per level, how often it lost the run or
 /// fell, the headless speed and managed bytes per steady frame of the heaviest level, and the warm load
-/// of "Level1" (which builds all ten roots).
+/// of "Level1" (which builds the chosen course).
 /// Arguments: level numbers to play (all when none); "--trace" prints the ball's way once a second and every frame that allocates;
 /// "--trial" plays each level once as a time trial unmeasured, then measures a second time trial racing the first run's ghost.
 /// </summary>
@@ -144,7 +144,7 @@ public static class LevelsBench
         return all.Count;
     }
 
-    /// <summary>The second of two loads of "Level1": the build of the scene with all ten level roots, warm.</summary>
+    /// <summary>The second of two loads of "Level1": the build of the level scene, warm.</summary>
     private static double LoadMilliseconds()
     {
         var engine = NewGame(1, out _);

@@ -8,7 +8,7 @@ using Rollway.Game.Course;
 namespace Rollway.Game.Scenes.Course;
 
 /// <summary>
-/// The pieces a course is dressed with, sharing one set of materials across all levels of the scene:
+/// The pieces a course is dressed with, sharing one set of materials across the course:
 /// the trigger volumes and coins (CourseParts.Markers.cs) and the moving hazards (CourseParts.Hazards.cs).
 /// </summary>
 public sealed partial class CourseParts

@@ -14,7 +14,7 @@ using Rollway.Game.Scenes.Ui;
 
 namespace Rollway.Game.Scenes.Level;
 
-/// <summary>"Level1": the player group, the managers, the interface and the roots of every race level.</summary>
+/// <summary>"Level1": the player group, the managers, the interface, an empty root for every race level and the chosen level's course under its own root.</summary>
 public static class LevelScene
 {
     public static void Build(Scene scene)
@@ -81,23 +81,29 @@ public static class LevelScene
 
         // Built after the interface: the back key's other listeners still see the card open and leave the key to it.
         AdCards.Build(scene);
-        var parts = new CourseParts(wiring.CoinLabel);
         setUp.Cars = rig.Cars;
         setUp.levelNo = choices.Level;
+        // Every course's walk begins at the origin facing +Z, so every start marker stands in the same place.
+        var startAt = Vector3.UnitZ * CourseDescription.StartOffset;
         foreach (var level in Catalog.Levels)
         {
-            var description = Courses.For(level);
+            // Only the chosen course is built; the others stay empty roots, switched off with the rest as the set-up always does.
             var root = scene.CreateObject("Level " + level.Number);
-            var course = new CourseBuilder(scene, root, parts, description.Palette, description.Width);
             var start = scene.CreateObject("Start Position " + level.Number);
-            start.Transform.Position = course.Position + course.Forward * CourseDescription.StartOffset;
-            description.Build(course);
-            course.Build();
+            start.Transform.Position = startAt;
+            if (level.Number == choices.Level) BuildCourse(scene, root, new CourseParts(wiring.CoinLabel), Courses.For(level));
             setUp.levels.Add(root);
             setUp.CarsPos.Add(start);
         }
         // Before any checkpoint is reached, the last-checkpoint button and a revive go back to the start.
-        checkpoints.lastCheckPoint = setUp.CarsPos[0].Transform;
+        checkpoints.lastCheckPoint = setUp.CarsPos[choices.Level - 1].Transform;
+    }
+
+    private static void BuildCourse(Scene scene, SceneObject root, CourseParts parts, CourseDescription description)
+    {
+        var course = new CourseBuilder(scene, root, parts, description.Palette, description.Width);
+        description.Build(course);
+        course.Build();
     }
 
     private static TimeTrialScript TimeTrialClock(Scene scene, SceneObject camera, float seconds)
