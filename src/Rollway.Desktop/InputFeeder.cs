@@ -86,6 +86,7 @@ internal sealed class InputFeeder
             Key.Q => Raylib.IsGamepadButtonDown(0, GamepadButton.LeftTrigger1),
             Key.E => Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger1),
             Key.C => Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceUp),
+            Key.Backspace => Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft),
             _ => false,
         };
     }
