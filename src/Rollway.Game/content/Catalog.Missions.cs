@@ -9,7 +9,7 @@ public static partial class Catalog
     /// </remarks>
     public static IReadOnlyList<MissionEntry> Missions { get; } =
     [
-        new(1, "First Shift", "First Shift", 45f, new StarTimes(45f, 60f), 1000),
-        new(2, "Two Stops", "Two Stops", 80f, new StarTimes(80f, 110f), 1500),
+        new(1, "First Shift", "First Shift", 55f, new StarTimes(55f, 70f), 1000),
+        new(2, "Two Stops", "Two Stops", 90f, new StarTimes(90f, 120f), 1500),
     ];
 }
