@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using Rollway.Engine;
 using Rollway.Game.Autopilot;
+using Rollway.Game.Content;
 using Rollway.Game.Race;
 
 namespace Rollway.Bench;
@@ -14,13 +15,23 @@ namespace Rollway.Bench;
 /// the first checkpoint). Levels run in worker processes, a few at a time (the game's process-wide values
 /// allow one race per process at once).
 /// Arguments: level numbers (all when none); "--seeds N" (default 30), "--first-seed N" (default 1),
-/// "--jobs N" (default 5). "human-worker LEVEL SEED 1 --trace" plays one run and prints the ball's way.
+/// "--jobs N" (default 5), "--check" (exit 1 when a level's rate falls below its band: <see cref="EasyBand"/>% for
+/// the first <see cref="EasyLevels"/> levels, <see cref="Band"/>% for the others). "human-worker LEVEL SEED 1 --trace"
+/// plays one run and prints its last moments before each time the controls went away.
 /// </summary>
 public static class HumanBench
 {
     private const float Dt = 1f / 60f;
     /// <summary>A run still going after this much game time is counted as not finished.</summary>
     private const float MaxSeconds = 480f;
+    /// <summary>The first levels, which teach, must be finished by nearly every careful player.</summary>
+    public const int EasyLevels = 3;
+    public const double EasyBand = 95;
+    /// <summary>Every level must be finished by most careful players.</summary>
+    public const double Band = 60;
+    /// <summary>No level may be more than this many points easier than the one before it.</summary>
+    public const double LargestEasing = 15;
+
     /// <summary>The benchmark name of the worker the runs are spread over.</summary>
     public const string WorkerName = "human-worker";
 
@@ -29,6 +40,7 @@ public static class HumanBench
         int seeds = Option(args, "--seeds", 30);
         int firstSeed = Option(args, "--first-seed", 1);
         int jobs = Math.Max(1, Option(args, "--jobs", 5));
+        bool check = args.Contains("--check");
         var levels = Levels(args);
 
         var clock = Stopwatch.StartNew();
@@ -55,6 +67,9 @@ public static class HumanBench
         Console.WriteLine("| level | finished | rate | median time | median revives | game overs by section | falls by section |");
         Console.WriteLine("|---|---|---|---|---|---|---|");
         var json = new StringBuilder("{\"seeds\":").Append(seeds).Append(",\"levels\":[");
+        var notes = new List<string>();
+        bool belowBand = false;
+        (int Level, double Rate, double Median)? before = null;
         foreach (int level in levels)
         {
             var runs = results[level];
@@ -64,11 +79,26 @@ public static class HumanBench
             double revives = Median(runs.Select(r => (double)r.Revives));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"| {level} | {won.Count} of {runs.Count} | {rate:0}% | {(won.Count > 0 ? median.ToString("0.0", CultureInfo.InvariantCulture) + " s" : "-")} | {revives:0} | {BySection(runs, r => r.FailSections)} | {BySection(runs, r => r.FallSections)} |"));
+            double band = level <= EasyLevels ? EasyBand : Band;
+            if (rate < band)
+            {
+                belowBand = true;
+                notes.Add(string.Create(CultureInfo.InvariantCulture, $"level {level}: {rate:0}% is below its band of {band:0}%"));
+            }
+            if (before is { } b && b.Level == level - 1)
+            {
+                if (rate > b.Rate + LargestEasing)
+                    notes.Add(string.Create(CultureInfo.InvariantCulture, $"level {level}: {rate - b.Rate:0} points easier than level {b.Level}"));
+                if (won.Count > 0 && median <= b.Median)
+                    notes.Add(string.Create(CultureInfo.InvariantCulture, $"level {level}: median {median:0.0} s, not longer than level {b.Level}'s {b.Median:0.0} s"));
+            }
+            before = (level, rate, median);
             json.Append(string.Create(CultureInfo.InvariantCulture,
                 $"{(json[^1] == '[' ? "" : ",")}{{\"level\":{level},\"runs\":{runs.Count},\"finished\":{won.Count},\"rate\":{rate:0.0},\"medianSeconds\":{(won.Count > 0 ? median : 0):0.0}}}"));
         }
-        Console.WriteLine(json.Append("]}"));
-        return 0;
+        Console.WriteLine(notes.Count == 0 ? "curve: every level in its band, none much easier than the one before, times rising" : "curve: " + string.Join("; ", notes));
+        Console.WriteLine(json.Append(string.Create(CultureInfo.InvariantCulture, $"],\"belowBand\":{(belowBand ? "true" : "false")}}}")));
+        return check && belowBand ? 1 : 0;
     }
 
     /// <summary>The worker: plays <c>LEVEL FIRST COUNT</c>, one line of figures per seed.</summary>
@@ -184,7 +214,7 @@ public static class HumanBench
             if (args[i].StartsWith("--", StringComparison.Ordinal)) { i++; continue; }
             if (int.TryParse(args[i], CultureInfo.InvariantCulture, out int n)) levels.Add(n);
         }
-        return levels.Count > 0 ? levels : Enumerable.Range(1, 10).ToList();
+        return levels.Count > 0 ? levels : Catalog.Levels.Select(l => l.Number).ToList();
     }
 
     public sealed record RunResult(int Level, int Seed, bool Finished, float Seconds, int Revives, List<int> FailSections, List<int> FallSections)

@@ -71,7 +71,7 @@ public static class Levels
          .Finish();
     }
 
-    /// <summary>Level 4: swinging gates. A slow first gate behind rails, then gates in pairs out of step, then pads on an open bend.</summary>
+    /// <summary>Level 4: swinging gates. A slow first gate behind rails, then gates in step, far enough apart to take one at a time, then pads on an open bend.</summary>
     public static void SwingGates(CourseBuilder c)
     {
         c.GuideSpeed = 8.5f;
@@ -85,18 +85,19 @@ public static class Levels
         c.Curve(40, 28).Coins(5, 24, 1.5f).Straight(26).Curve(-40, 28)
          .Checkpoint().Respawn();
         c.GuideSpeed = 6.5f;
-        c.Straight(10).SwingGate().Straight(7).SwingGate(startOpen: true)
+        // Two gates in step, far enough apart to be taken one at a time.
+        c.Straight(10).SwingGate().Straight(10).SwingGate()
          .Coins(4, 14).Straight(16);
         c.GuideSpeed = 6.5f;
         c.Curve(-35, 24, rails: false).FailPad(2.9f, 2f, 14f, 1.6f).Coins(4, 20, -1.2f).Straight(22, rails: false)
          .Checkpoint().Respawn();
         c.GuideSpeed = 6.5f;
-        c.Straight(10).SwingGate().Straight(6).SwingGate(startOpen: true).Straight(6).SwingGate()
+        c.Straight(10).SwingGate().Straight(10).SwingGate().Straight(10).SwingGate()
          .Coins(5, 16).Straight(18)
          .Finish();
     }
 
-    /// <summary>Level 5: spinners sweeping round platforms; the first walled, later ones open over the water, coins on their far sides.</summary>
+    /// <summary>Level 5: spinners sweeping round platforms; the first walled, later ones open over the water, the last two edged in red where a push ends the run; coins on their far sides.</summary>
     public static void SpinCycle(CourseBuilder c)
     {
         c.GuideSpeed = 8.5f;
@@ -115,8 +116,9 @@ public static class Levels
         c.Curve(35, 22, rails: false).FailPad(-2.6f, 2f, 12f, 1.6f).Straight(16, rails: false)
          .Checkpoint().Respawn();
         c.GuideSpeed = 5.5f;
-        c.Straight(6).SpinnerPlatform(14f, 48f, 2.2f, coins: 4).Straight(5)
-         .SpinnerPlatform(14f, 48f, -2.2f, coins: 4).Straight(8);
+        // The last two platforms glow red round the edge the line passes: a push there ends the run.
+        c.Straight(6).FailPad(5.6f, 3f, 8f, 1.4f).SpinnerPlatform(14f, 60f, 2.2f, coins: 4).Straight(5)
+         .FailPad(-5.6f, 3f, 8f, 1.4f).SpinnerPlatform(14f, 60f, -2.2f, coins: 4).Straight(8);
         c.GuideSpeed = 8f;
         c.Coins(5, 18).Straight(20)
          .Finish();
@@ -131,24 +133,27 @@ public static class Levels
          .Coins(4, 18).Straight(22)
          .Checkpoint().Respawn();
         c.GuideSpeed = 4.5f;
-        c.ZigZag(4, 7f, 30f, 3.2f, coins: 2);
+        c.ZigZag(6, 7f, 30f, 3f, coins: 2);
         c.GuideSpeed = 7f;
         c.Straight(16).Coins(3, 10).Straight(10)
          .Checkpoint().Respawn();
         c.GuideSpeed = 4f;
-        c.ZigZag(5, 6.5f, 40f, 2.6f, coins: 2);
+        c.ZigZag(6, 6.5f, 40f, 2.5f, coins: 2);
         c.GuideSpeed = 6.5f;
         c.Straight(12).SwingGate(5f).Straight(12)
          .Checkpoint().Respawn();
         c.GuideSpeed = 3.8f;
-        c.ZigZag(6, 6f, 45f, 2.4f, coins: 2);
+        c.ZigZag(8, 6f, 50f, 2.1f, coins: 2);
         c.GuideSpeed = 7f;
         c.Straight(8).Coins(4, 14).Straight(16)
          .Finish();
         c.WaterBelowCourse();
     }
 
-    /// <summary>Level 7: hammers over a corridor lined with fail pools; a blow carries the ball into a pool and the revive decides.</summary>
+    /// <summary>
+    /// Level 7: hammers over a corridor lined with fail pools; a blow carries the ball into a pool and the revive
+    /// decides. Each row swings faster than the one before, wide swings with room to stand between the hammers.
+    /// </summary>
     public static void HammerAlley(CourseBuilder c)
     {
         const float corridor = 4.6f;
@@ -159,31 +164,31 @@ public static class Levels
          .Checkpoint().Respawn();
         c.GuideSpeed = 6f;
         c.Width = corridor;
-        c.FailPools(24).Straight(10, rails: false).Hammer(0f, period: 3.2f).Coins(3, 12).Straight(14, rails: false);
+        c.FailPools(24).Straight(10, rails: false).Hammer(0f, period: 4f, amplitude: 70f).Coins(3, 12).Straight(14, rails: false);
         c.Width = width;
         c.GuideSpeed = 8f;
         c.Straight(8).Curve(40, 24).Coins(4, 14).Straight(14).Curve(-40, 24)
          .Checkpoint().Respawn();
         c.GuideSpeed = 6f;
         c.Width = corridor;
-        c.FailPools(38).Straight(9, rails: false).Hammer(0f).Straight(8, rails: false).Hammer(0.33f)
-         .Straight(8, rails: false).Hammer(0.66f).Straight(13, rails: false);
+        c.FailPools(42).Straight(9, rails: false).Hammer(0f, period: 3.2f, amplitude: 70f).Straight(9.5f, rails: false).Hammer(0.33f, period: 3.2f, amplitude: 70f)
+         .Straight(9.5f, rails: false).Hammer(0.66f, period: 3.2f, amplitude: 70f).Straight(14, rails: false);
         c.Width = width;
         c.GuideSpeed = 8f;
         c.Straight(6).Curve(-45, 22).Coins(4, 14, 1.2f).Straight(14).Curve(45, 22)
          .Checkpoint().Respawn();
         c.GuideSpeed = 6f;
-        c.Width = corridor;
-        c.FailPools(45).Straight(9, rails: false).Hammer(0.5f, period: 2.3f).Straight(7.5f, rails: false).Hammer(0.1f, period: 2.3f)
-         .Straight(7.5f, rails: false).Hammer(0.8f, period: 2.3f).Straight(7.5f, rails: false).Hammer(0.35f, period: 2.3f)
-         .Coins(2, 13).Straight(13.5f, rails: false);
+        c.Width = corridor - 0.6f; // the last row is narrower
+        c.FailPools(47).Straight(9, rails: false).Hammer(0.5f, period: 2.4f, amplitude: 55f).Straight(8, rails: false).Hammer(0.1f, period: 2.4f, amplitude: 55f)
+         .Straight(8, rails: false).Hammer(0.8f, period: 2.4f, amplitude: 55f).Straight(8, rails: false).Hammer(0.35f, period: 2.4f, amplitude: 55f)
+         .Coins(2, 13).Straight(14f, rails: false);
         c.Width = width;
         c.GuideSpeed = 8f;
         c.Coins(4, 16).Straight(18)
          .Finish();
     }
 
-    /// <summary>Level 8: bombs on wide plateaus; a touch blasts the ball (and the loose crates) away, maybe over the edge.</summary>
+    /// <summary>Level 8: bombs on wide plateaus; a touch blasts the ball (and the loose crates) away, maybe over the edge; last, a gauntlet of bomb pairs between red edges.</summary>
     public static void Minefield(CourseBuilder c)
     {
         c.GuideSpeed = 8.5f;
@@ -213,13 +218,23 @@ public static class Levels
         c.GuideSpeed = 5.5f;
         c.Bomb(-1.8f, 6f).Bomb(1.8f, 12f).Bomb(-1.8f, 18f).Crate(-3.2f, 5f).Crate(3.3f, 12.5f)
          .Plateau(22f, 8f, new(1.4f, 6f), new(-1.4f, 12f), new(1.4f, 18f), new(0f, 22f));
+        c.GuideSpeed = 7f;
+        c.Straight(8)
+         .Checkpoint().Respawn();
+        // The gauntlet: pairs of bombs to pass between, red edges where a blast lands the ball.
+        c.GuideSpeed = 4.5f;
+        c.Bomb(-1.4f, 6f).Bomb(1.4f, 6f).Bomb(-1.4f, 13f).Bomb(1.4f, 13f).Bomb(-1.4f, 20f).Bomb(1.4f, 20f).Bomb(-1.4f, 27f).Bomb(1.4f, 27f)
+         .Bomb(-1.4f, 34f).Bomb(1.4f, 34f)
+         .Crate(-3.2f, 9f, 15f).Crate(3.2f, 16.5f).Crate(-3.3f, 23.5f, 30f).Crate(3.1f, 30.5f, 10f)
+         .FailPad(-4.4f, 2f, 35f, 1.1f).FailPad(4.4f, 2f, 35f, 1.1f)
+         .Plateau(39f, 10f, new(0f, 6f), new(0f, 13f), new(0f, 20f), new(0f, 27f), new(0f, 34f), new(0f, 39f));
         c.GuideSpeed = 8f;
         c.Coins(4, 14).Straight(16)
          .Finish();
         c.WaterBelowCourse();
     }
 
-    /// <summary>Level 9: a long high course of ramps over gaps, a gate and a sweeper on narrow bridges, zig-zags and a spinner; four checkpoints.</summary>
+    /// <summary>Level 9: a long high course of ramps over gaps, a gate and a sweeper on narrow bridges, zig-zags, a spinner and a row of hammers over a high corridor; four checkpoints.</summary>
     public static void SkyBridges(CourseBuilder c)
     {
         float width = c.Width;
@@ -238,7 +253,7 @@ public static class Levels
         c.Straight(6)
          .Checkpoint().Respawn();
         c.GuideSpeed = 5.5f;
-        c.Straight(4).SweptBridge(20f, 3.2f, 60f, 1f).Straight(6);
+        c.Straight(4).SweptBridge(20f, 3.2f, 50f, 1f).Straight(6);
         c.GuideSpeed = 7.5f;
         c.Ramp(16, 3.5f).Straight(4);
         c.GuideSpeed = 11f;
@@ -246,16 +261,25 @@ public static class Levels
         c.GuideSpeed = 7f;
         c.Straight(12).Coins(3, 10)
          .Checkpoint().Respawn();
-        c.GuideSpeed = 4.2f;
-        c.ZigZag(4, 6f, 35f, 2.8f, coins: 2);
+        c.GuideSpeed = 4f;
+        c.ZigZag(6, 6f, 45f, 2.3f, coins: 2);
         c.GuideSpeed = 5.5f;
-        c.Straight(6).SpinnerPlatform(14f, 45f, 2.2f, coins: 4).Straight(8)
+        c.Straight(6).SpinnerPlatform(14f, 60f, 2.2f, coins: 4).Straight(8)
          .Checkpoint().Respawn();
         c.GuideSpeed = 11f;
         // The biggest jump of the level, in slow motion from the kicker to the landing.
         c.Straight(10).SlowMotion(17f).GapJump(7f, 1.2f, 5f, 2f);
+        c.GuideSpeed = 6f;
+        // Two hammers over a high corridor: the pools beside it end the run.
+        c.Width = 3.8f;
+        c.Straight(6).FailPools(50).Straight(8, rails: false).Hammer(0.2f, period: 2.4f, amplitude: 55f)
+         .Straight(9, rails: false).Hammer(0.7f, period: 2.4f, amplitude: 55f)
+         .Straight(8, rails: false).Hammer(0.45f, period: 2.4f, amplitude: 55f)
+         .Straight(8, rails: false).Hammer(0.95f, period: 2.4f, amplitude: 55f)
+         .Straight(8, rails: false).Hammer(0.6f, period: 2.4f, amplitude: 55f).Straight(9, rails: false);
+        c.Width = width;
         c.GuideSpeed = 7f;
-        c.Straight(10).Ramp(22, -7f).Coins(5, 18).Straight(20)
+        c.Straight(6).Ramp(22, -7f).Coins(5, 18).Straight(20)
          .Finish();
         c.WaterBelowCourse();
     }
@@ -263,14 +287,14 @@ public static class Levels
     /// <summary>Level 10: every hazard in turn on the longest course, five checkpoints and the finest coin lines.</summary>
     public static void GrandTour(CourseBuilder c)
     {
-        const float corridor = 4.6f;
+        const float corridor = 4.2f;
         float width = c.Width;
         c.GuideSpeed = 8.5f;
         c.Straight(4).Respawn()
          .Coins(6, 26).Straight(28)
          .Checkpoint().Respawn();
         c.GuideSpeed = 6.5f;
-        c.Straight(8).SwingGate().Straight(6).SwingGate(startOpen: true).Coins(4, 14).Straight(16);
+        c.Straight(8).SwingGate().Straight(10).SwingGate().Coins(4, 14).Straight(16);
         c.GuideSpeed = 8f;
         c.Curve(40, 26).Straight(10).Curve(-40, 26)
          .Checkpoint().Respawn();
@@ -279,15 +303,16 @@ public static class Levels
          .SpinnerPlatform(14f, 50f, 2.2f, coins: 4).Straight(10)
          .Checkpoint().Respawn();
         c.GuideSpeed = 4f;
-        c.ZigZag(6, 6f, 42f, 2.5f, coins: 2);
+        c.ZigZag(8, 6f, 45f, 2.4f, coins: 2);
         c.GuideSpeed = 7f;
         c.Straight(10)
          .Checkpoint().Respawn();
         c.GuideSpeed = 6f;
         c.Width = corridor;
-        c.FailPools(46).Straight(9, rails: false).Hammer(0.2f, period: 2.4f).Straight(7.5f, rails: false).Hammer(0.6f, period: 2.4f)
-         .Straight(7.5f, rails: false).Hammer(0f, period: 2.4f).Straight(7.5f, rails: false).Hammer(0.45f, period: 2.4f)
-         .Coins(2, 14).Straight(14.5f, rails: false);
+        // Slower hammers than the alley's last row, with room to stand between them.
+        c.FailPools(50).Straight(9, rails: false).Hammer(0.2f, period: 3f, amplitude: 65f).Straight(9, rails: false).Hammer(0.6f, period: 3f, amplitude: 65f)
+         .Straight(9, rails: false).Hammer(0f, period: 3f, amplitude: 65f).Straight(9, rails: false).Hammer(0.45f, period: 3f, amplitude: 65f)
+         .Coins(2, 14).Straight(14f, rails: false);
         c.Width = width;
         c.GuideSpeed = 7.5f;
         c.Straight(6).Ramp(14, 3f).Straight(6)
@@ -296,6 +321,11 @@ public static class Levels
         c.Bomb(2.5f, 7f).Bomb(-3.5f, 10f).Bomb(0.5f, 16f).Bomb(4.5f, 19f).Bomb(-4f, 22f).Bomb(-0.5f, 27f).Bomb(3.5f, 31f)
          .Crate(-5f, 11f).Crate(6f, 13f).Crate(6f, 19.5f, 10f).Crate(-5.5f, 22.5f).Crate(-6f, 28f).Crate(5f, 31.5f, 20f)
          .Plateau(36f, 16f, new(-0.5f, 4f), new(-0.8f, 9f), new(-2.4f, 16f), new(1.8f, 22f), new(2.4f, 27f), new(0.8f, 31f), new(0f, 35f));
+        c.GuideSpeed = 4.5f;
+        c.Bomb(-1.35f, 5f).Bomb(1.35f, 5f).Bomb(-1.35f, 12f).Bomb(1.35f, 12f).Bomb(-1.35f, 19f).Bomb(1.35f, 19f).Bomb(-1.35f, 26f).Bomb(1.35f, 26f)
+         .Crate(3.2f, 8.5f, 20f).Crate(-3.2f, 15.5f).Crate(3.1f, 22.5f, 35f)
+         .FailPad(-4.4f, 2f, 27f, 1.1f).FailPad(4.4f, 2f, 27f, 1.1f)
+         .Plateau(31f, 10f, new(0f, 5f), new(0f, 12f), new(0f, 19f), new(0f, 26f), new(0f, 31f));
         c.GuideSpeed = 11f;
         c.Straight(10).GapJump(7f, 1.2f, 5f, 1.8f);
         c.GuideSpeed = 5.5f;
