@@ -14,7 +14,7 @@ internal static class SpritePainter
         "circle", "rounded", "glow", "soft", "pause", "play", "arrow-left", "arrow-right", "arrow-up", "arrow-down",
         "camera", "jump", "home", "restart", "lock", "star", "coin", "close", "check", "gear", "sound",
         "rotate-left", "rotate-right", "flag", "joystick", "ball", "video", "rewind", "needle", "bus", "door",
-        "flame1", "flame2", "flame3", "flame4",
+        "flame1", "flame2", "flame3", "flame4", "view-distance", "checkpoint-return",
     ];
 
     /// <summary>Alpha and brightness at a point of the named sprite; <paramref name="pixel"/> is one pixel in sprite units.</summary>
@@ -50,13 +50,15 @@ internal static class SpritePainter
         "arrow-up" => Arrow(Sdf.Turn(p, -90f)),
         "arrow-down" => Arrow(Sdf.Turn(p, 90f)),
         "camera" => Camera(p),
-        "jump" => Sdf.Union(Arrow(Sdf.Turn(p - new Vector2(0, 0.15f), -90f) * 1.15f) / 1.15f, Sdf.Box(p, new(0, -0.72f), new(0.6f, 0.09f), 0.05f)),
+        "jump" => Jump(p),
+        "view-distance" => ViewDistance(p),
+        "checkpoint-return" => CheckpointReturn(p),
         "home" => Home(p),
         "restart" => Restart(p),
         "rotate-right" => Turn(p),
         "rotate-left" => Turn(new Vector2(-p.X, p.Y)),
         "flag" => Flag(p),
-        "joystick" => Sdf.Union(Sdf.Ring(p, Vector2.Zero, 0.78f, 0.08f), Sdf.Circle(p, Vector2.Zero, 0.38f)),
+        "joystick" => Joystick(p),
         "ball" => Sdf.Cut(Sdf.Circle(p, Vector2.Zero, 0.85f), Sdf.Box(p, Vector2.Zero, new(1f, 0.07f))),
         "video" => Video(p),
         "rewind" => Sdf.Union(Sdf.Polygon(p, [new(-0.05f, -0.55f), new(-0.05f, 0.55f), new(-0.8f, 0f)]) - 0.04f,
@@ -129,6 +131,34 @@ internal static class SpritePainter
         var tip = c + new Vector2(0.62f * 0.96f, 0.62f * 0.28f);
         float head = Sdf.Polygon(p, [tip + new Vector2(-0.36f, 0.02f), tip + new Vector2(0.36f, 0.02f), tip + new Vector2(0f, -0.42f)]);
         return Sdf.Union(arc, head);
+    }
+
+    /// <summary>A stick with a knob on a base: the control scheme, a pad or the stick.</summary>
+    private static float Joystick(Vector2 p) =>
+        Sdf.Union(Sdf.Union(Sdf.Box(p, new(0f, -0.62f), new(0.62f, 0.14f), 0.1f), Sdf.Segment(p, new(0f, -0.5f), new(0.12f, 0.2f), 0.1f)),
+            Sdf.Circle(p, new(0.14f, 0.36f), 0.27f));
+
+    /// <summary>A ball in the air over the ground, lifted by two strokes: the jump.</summary>
+    private static float Jump(Vector2 p) =>
+        Sdf.Union(Sdf.Union(Sdf.Circle(p, new(0f, 0.3f), 0.34f), Sdf.Box(p, new(0f, -0.76f), new(0.7f, 0.08f), 0.05f)),
+            Sdf.Union(Sdf.Segment(p, new(-0.2f, -0.18f), new(-0.2f, -0.46f), 0.07f), Sdf.Segment(p, new(0.2f, -0.18f), new(0.2f, -0.46f), 0.07f)));
+
+    /// <summary>Four corners of a frame opening out: the camera's distance, near or far.</summary>
+    private static float ViewDistance(Vector2 p)
+    {
+        // One corner, folded into the four quadrants.
+        var q = new Vector2(MathF.Abs(p.X), MathF.Abs(p.Y));
+        float corner = Sdf.Union(Sdf.Segment(q, new(0.78f, 0.78f), new(0.34f, 0.78f), 0.1f), Sdf.Segment(q, new(0.78f, 0.78f), new(0.78f, 0.34f), 0.1f));
+        float arrow = Sdf.Segment(q, new(0.18f, 0.18f), new(0.5f, 0.5f), 0.08f);
+        return Sdf.Union(corner, arrow);
+    }
+
+    /// <summary>A flag with an arrow pointing back: return to the last checkpoint (not a restart).</summary>
+    private static float CheckpointReturn(Vector2 p)
+    {
+        float flag = Flag((p - new Vector2(0.22f, 0.12f)) / 0.75f) * 0.75f;
+        float arrow = Arrow(Sdf.Turn(p - new Vector2(-0.4f, -0.62f), 180f) / 0.5f) * 0.5f;
+        return Sdf.Union(flag, arrow);
     }
 
     private static float Flag(Vector2 p)

@@ -40,7 +40,7 @@ public static class RaceHud
         // cameraleft swings the camera round the ball's left side, so the view turns right: it sits on the right.
         var camLeft = UiFactory.HoldButton(hud, "Turn View Right", "rotate-right", UiAnchor.Right, new Vector2(-24, -70), 110, 1f, 0f, v => player.cameraleft(v != 0f));
         var camRight = UiFactory.HoldButton(hud, "Turn View Left", "rotate-left", UiAnchor.Left, new Vector2(24, -70), 110, 1f, 0f, v => player.cameraright(v != 0f));
-        var camView = UiFactory.IconButton(hud, "Camera View", "camera", UiAnchor.TopRight, new Vector2(-140, 24), 96, Palette.Control, w.Chase.cameraBtnClicked);
+        var camView = UiFactory.IconButton(hud, "Camera View", "view-distance", UiAnchor.TopRight, new Vector2(-140, 24), 96, Palette.Control, w.Chase.cameraBtnClicked);
         var jump = UiFactory.IconButton(hud, "Jump", "jump", UiAnchor.BottomRight, new Vector2(-210, -40), 130, Palette.Control, w.Jump.jumpButtonClicked);
         var pause = UiFactory.IconButton(hud, "Pause", "pause", UiAnchor.TopRight, new Vector2(-24, 24), 96, Palette.Control, gameplay.pausebuttonclicked);
         var scheme = UiFactory.IconButton(hud, "Control Scheme", "joystick", UiAnchor.TopRight, new Vector2(-256, 24), 96, Palette.Control, player.setControls);
@@ -63,7 +63,7 @@ public static class RaceHud
         total.Owner.SetActive(false);
         reached.Owner.SetActive(false);
 
-        var lastCheckpoint = UiFactory.IconButton(hud, "Last Checkpoint", "restart", UiAnchor.TopLeft, new Vector2(262, 24), 96, Palette.Action, w.Checkpoints.lastVideoClicked);
+        var lastCheckpoint = UiFactory.IconButton(hud, "Last Checkpoint", "checkpoint-return", UiAnchor.TopLeft, new Vector2(262, 24), 96, Palette.Action, w.Checkpoints.lastVideoClicked);
 
         gameplay.GameButtons.AddRange([controls, camLeft.Owner, camRight.Owner, camView.Owner, jump.Owner, pause.Owner, scheme.Owner, labels, lastCheckpoint.Owner]);
         player.buttonControls = buttonControls;
