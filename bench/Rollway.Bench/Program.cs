@@ -11,6 +11,7 @@ public static class Program
         ["menus"] = MenusBench.Run,
         ["levels"] = LevelsBench.Run,
         ["bare"] = BareBench.Run,
+        ["startup"] = StartupBench.Run,
         ["human"] = HumanBench.Run,
         ["missions"] = MissionsBench.Run,
         [HumanBench.WorkerName] = HumanBench.Worker,

@@ -57,8 +57,6 @@ public static class HostApp
             stdout.WriteLine(CatalogListing.Build());
             return 0;
         }
-        // As early as possible: the workers should be ahead of the first scene's build.
-        CodeWarmer.Start(typeof(Game.Race.GameplayScript).Assembly, typeof(GameEngine).Assembly, typeof(Jitter2.World).Assembly);
         if (!TryResolveScene(buildList, options.Scene, out var entry, out error))
         {
             stderr.WriteLine($"Rollway: {error}");
@@ -71,6 +69,8 @@ public static class HostApp
             stderr.WriteLine($"Rollway: {error}");
             return 2;
         }
+        // Once the data directory is this run's: a second copy on the same folder must not rewrite the record.
+        StartupProfile.Start(services.Directory, entry, services.Log);
         if (!options.Headless && options.Screenshot is { } shot && !ScreenCapture.CanWrite(shot, out error))
         {
             stderr.WriteLine($"Rollway: {error}");

@@ -37,7 +37,8 @@ internal sealed class WindowRun : IDisposable
         _stop = new StopRule(options);
         // What needs no window is made on worker threads while the window opens.
         var painting = TextureBank.PaintAsync();
-        var sounds = SoundBank.MakeAllAsync();
+        // Sounds are made only for a machine that can play them: elsewhere they would take cores from the window.
+        var sounds = AudioProbe.NothingToPlayOn() ? Task.FromResult(Array.Empty<float[]>()) : SoundBank.MakeAllAsync();
         _fonts = new FontBank(services.Log);
         var flags = ConfigFlags.ResizableWindow | (options.Uncapped ? 0 : ConfigFlags.VSyncHint);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
