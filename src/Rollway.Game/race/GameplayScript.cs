@@ -53,6 +53,8 @@ public sealed class GameplayScript : Component
         Sounds.Stop(this, "BGSound");
         Sounds.Play(this, "LevelCompleteSound");
         completeimg.SetActive(true);
+        // A victory lap round the ball instead of a camera parked under the finish banner.
+        FindObjectOfType<ChaseFeel>()?.Orbit();
         Invoke(nameof(ShowAdComplete), 2f);
     }
 

@@ -66,6 +66,7 @@ public sealed class PlayerRig
         chase.rotationDamping = 6f;
         chase.heightDamping = 4f;
         camera.Transform.Position = new Vector3(0f, 4f, -9f);
+        camera.AddComponent<ChaseFeel>();
         camera.AddComponent<CameraShake>().Enabled = false;
         return new PlayerRig(cars, ball, seat, camera);
     }
