@@ -17,8 +17,11 @@ public sealed class SpeedMeter : Component
     public TextLabel busSpeedText = null!;
     public Transform needle = null!;
 
-    // The label shows whole numbers only, so their texts are made once rather than every frame.
-    private static readonly string[] Numbers = Enumerable.Range(0, 1000).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+    // The label shows whole numbers only, so their texts are made once rather than every frame: when the
+    // scene is built, not on the first frame the meter shows.
+    private static readonly string[] Numbers;
+
+    static SpeedMeter() => Numbers = Enumerable.Range(0, 1000).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
 
     protected override void Update()
     {
