@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Rollway.Engine.Rendering;
 
 namespace Rollway.Desktop.Rendering;
 
@@ -32,6 +33,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 lightVP;
         out vec3 fragNormal;
         out vec3 fragHalf;
+        out vec3 fragView;
         out vec3 fragAmbient;
         out vec3 fragSun;
         out vec3 fragShadow;
@@ -49,7 +51,8 @@ internal sealed unsafe class LitShader : IDisposable
             fragAmbient = ambient * (0.8 + 0.4 * n.y);
             fragSun = lightColor * max(dot(n, toLight), 0.0);
             fragShadow = (lightVP * vec4(world, 1.0)).xyz * 0.5 + 0.5;
-            fragHalf = toEye / max(dist, 1e-4) + toLight;
+            fragView = toEye / max(dist, 1e-4);
+            fragHalf = fragView + toLight;
             fragNormal = n;
             float fog = 0.0;
             if (fogParams.x > 2.5) fog = 1.0 - exp(-pow(fogParams.w * dist, 2.0));
@@ -67,6 +70,7 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 fragNormal;
         in vec3 fragHalf;
+        in vec3 fragView;
         in vec3 fragAmbient;
         in vec3 fragSun;
         in vec3 fragShadow;
@@ -78,6 +82,9 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec4 patternColor;
         uniform float patternScale;
         uniform vec3 emission;
+        uniform float shine;
+        uniform float rim;
+        uniform vec3 ambient;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 fogColor;
@@ -104,13 +111,19 @@ internal sealed unsafe class LitShader : IDisposable
             float s = max(dot(n, normalize(fragHalf)), 0.0) * step(0.0, -dot(n, lightDir));
             s *= s; s *= s; s *= s; s *= s; s *= s;
             float sun = sunlight();
-            vec3 color = albedo.rgb * (fragAmbient + fragSun * sun) + lightColor * (s * 0.2 * sun) + emission;
+            vec3 color = albedo.rgb * (fragAmbient + fragSun * sun) + lightColor * (s * shine * sun) + emission;
+            if (rim > 0.0)
+            {
+                // Brightest where the surface turns away from the eye: an outline of light in any weather.
+                float edge = 1.0 - max(dot(n, normalize(fragView)), 0.0);
+                color += (lightColor * 0.6 + ambient + vec3(0.25)) * (edge * edge * edge * rim);
+            }
             // What glows fades into the fog at half the rate of what is lit, so lights read from afar.
             finalColor = vec4(mix(color, fogColor, fragFog) + emission * (fragFog * 0.5), albedo.a);
         }
         """;
 
-    private readonly int _baseColor, _patternColor, _patternScale, _emission;
+    private readonly int _baseColor, _patternColor, _patternScale, _emission, _shine, _rim;
     private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogParams;
     private readonly int _mvp, _model, _normal, _sampler;
     private readonly int _lightVP, _shadowMap, _shadowTexel;
@@ -127,6 +140,8 @@ internal sealed unsafe class LitShader : IDisposable
         _patternColor = Raylib.GetShaderLocation(Shader, "patternColor");
         _patternScale = Raylib.GetShaderLocation(Shader, "patternScale");
         _emission = Raylib.GetShaderLocation(Shader, "emission");
+        _shine = Raylib.GetShaderLocation(Shader, "shine");
+        _rim = Raylib.GetShaderLocation(Shader, "rim");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
@@ -196,6 +211,10 @@ internal sealed unsafe class LitShader : IDisposable
             float scale = material.Pattern == Rollway.Engine.Rendering.TexturePattern.None ? 1f : material.PatternScale;
             Rlgl.SetUniform(_patternScale, &scale, (int)ShaderUniformDataType.Float, 1);
             Set(_emission, RaylibSpace.Rgb(material.EmissionColor));
+            float shine = material.HasProperty(SurfaceLook.Shine) ? material.GetFloat(SurfaceLook.Shine) : SurfaceLook.DefaultShine;
+            float rim = material.GetFloat(SurfaceLook.Rim);
+            Rlgl.SetUniform(_shine, &shine, (int)ShaderUniformDataType.Float, 1);
+            Rlgl.SetUniform(_rim, &rim, (int)ShaderUniformDataType.Float, 1);
             _lastMaterial = material;
         }
         if (pattern.Id != _lastTexture)

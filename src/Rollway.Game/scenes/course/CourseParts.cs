@@ -28,6 +28,8 @@ public sealed partial class CourseParts
 
     public CourseParts(TextLabel coinLabel)
     {
+        // Coins glint as they turn.
+        _coin.SetFloat(SurfaceLook.Shine, 1.4f);
         CoinLabel = coinLabel;
         _finish.Pattern = TexturePattern.Checker;
         _finish.PatternColor = Color.Black;

@@ -45,6 +45,8 @@ public sealed class PlayerRig
         sphere.Friction = 0.9f;
         sphere.Bounciness = 0.1f;
 
+        // An outline of light keeps the ball readable against the track, the sky and the night.
+        look.Shell.SetFloat(SurfaceLook.Rim, 0.9f);
         MeshRenderer.AddTo(ball, Mesh.Sphere, look.Shell);
         ball.Transform.LocalScale = Vector3.One;
         scene.CreateObject("pivot", ball);
