@@ -186,7 +186,7 @@ public sealed class MissionRootBuilder
     private SceneObject Passenger(SceneObject characters, Vector3 start, Vector3[] walk)
     {
         var passenger = _scene.CreateObject("Passenger", characters);
-        passenger.Tag = BayStopTag;
+        passenger.Tag = BayStop.PassengerTag;
         passenger.Transform.Position = start;
         var body = passenger.AddComponent<RigidBody>();
         body.IsKinematic = true;
@@ -208,8 +208,6 @@ public sealed class MissionRootBuilder
         follower.Enabled = false;
         return passenger;
     }
-
-    private const string BayStopTag = "passengers";
 
     /// <summary>A simple figure: legs, a coat in <paramref name="coat"/>, arms and a head.</summary>
     public void Figure(SceneObject owner, Material coat)
