@@ -24,6 +24,7 @@ public sealed class MissionPilot
 
     private readonly HumanHands _hands;
     private readonly TrafficSense _traffic = new();
+    private readonly ErrandPilot _errands = new();
     private readonly Finger _pedal = new(12);
     private readonly Finger _wheel = new(13);
     private Scene? _scene;
@@ -43,6 +44,13 @@ public sealed class MissionPilot
 
     /// <summary>A pilot with a person's hands, drawn from <paramref name="seed"/>.</summary>
     public static MissionPilot Human(int seed) => new(new HumanHands(seed));
+
+    /// <summary>How the pilot answers the police officer's dance offer: yes unless told otherwise.</summary>
+    public bool Dance
+    {
+        get => _errands.Dance;
+        set => _errands.Dance = value;
+    }
 
     /// <summary>True once the mission's completion panel is open.</summary>
     public bool Finished { get; private set; }
@@ -79,7 +87,14 @@ public sealed class MissionPilot
             TapNamed(engine, _setUp.ObjectiveDialog, "Objective Dialog Card/OK", now);
             return;
         }
-        _walker ??= _setUp.Owner.GetComponent<ExitCarScript>()!.player;
+        // Read every frame: the valet takes over as the one on foot.
+        _walker = _setUp.Owner.GetComponent<ExitCarScript>()!.player;
+        if (_bus != null && _errands.Control(engine.Scene, _bus.Transform) is { } control)
+        {
+            LiftAll(engine);
+            Tap(engine, control, now);
+            return;
+        }
         if (_walker.ActiveInHierarchy) Walk(engine, now, dt);
         else Drive(engine, now, dt);
     }
@@ -89,14 +104,15 @@ public sealed class MissionPilot
         LiftDriving(engine);
         var exitCar = _setUp!.Owner.GetComponent<ExitCarScript>()!;
         var enter = _walker!.GetComponent<PlayerSitInCar>()!.enterCarButton;
-        if (enter.ActiveInHierarchy)
+        var errand = _errands.WalkTarget(engine.Scene, _walker);
+        if (enter.ActiveInHierarchy && errand == null)
         {
             ReleaseStick(engine);
             Tap(engine, enter, now);
             return;
         }
         // Towards the bus's door, through the stick, as the camera sees it.
-        var door = _bus!.Transform.Find("Door")!.Position;
+        var door = errand ?? _bus!.Transform.Find("Door")!.Position;
         var to = RoutePath.Flat(door - _walker.Transform.Position);
         var view = engine.Scene.Rendering.MainCamera!.Transform;
         var forward = Vector3.Normalize(RoutePath.Flat(view.Forward));
@@ -160,7 +176,8 @@ public sealed class MissionPilot
         float speed = _drive.SignedSpeed;
 
         // Where the next bay is, along the route.
-        Vector3? bay = stop != null ? stop.Transform.Position : engine.Scene.FindObjectOfType<FinalPositionScript>()?.Transform.Position;
+        Vector3? bay = _errands.StopTarget(engine.Scene)
+            ?? (stop != null ? stop.Transform.Position : engine.Scene.FindObjectOfType<FinalPositionScript>()?.Transform.Position);
         float wantedSpeed = CruiseSpeed;
         if (bay is { } target)
         {

@@ -11,5 +11,8 @@ public static partial class Catalog
     [
         new(1, "First Shift", "First Shift", 55f, new StarTimes(55f, 70f), 1000),
         new(2, "Two Stops", "Two Stops", 90f, new StarTimes(90f, 120f), 1500),
+        new(3, "Rush Hour", "Rush Hour", 110f, new StarTimes(110f, 150f), 2000),
+        new(4, "Hotel Valet", "Hotel Valet", 120f, new StarTimes(120f, 160f), 2500),
+        new(5, "Police Stop", "Police Stop", 110f, new StarTimes(110f, 150f), 3000),
     ];
 }

@@ -13,19 +13,37 @@ public sealed class NextStopLabel : Component
 
     private readonly Dictionary<string, string> _captions = new();
 
+    /// <summary>The errand steps of the missions that have them, in the order they are asked.</summary>
+    public List<ErrandGuidance> Errands = new();
+
+    private ExitCarScript? _exit;
     private Component? _target;
     private int _lookAgainIn;
 
     protected override void Update()
     {
-        string caption = Walker.ActiveInHierarchy ? WalkText : Target() switch
+        string caption = Errand() ?? (Walker.ActiveInHierarchy ? WalkText : Target() switch
         {
             ParkingPositionScript stop => Caption("Next stop: ", stop.Owner.Name),
             FinalPositionScript terminus => Caption("Terminus: ", terminus.Owner.Name),
             // Between one stop and the next the old line stays up until the next bay is found.
             _ => Text.Text,
-        };
+        });
         if (!ReferenceEquals(caption, Text.Text)) Text.Text = caption;
+    }
+
+    /// <summary>The first live errand step with something to say, on foot or at the wheel as things stand.</summary>
+    private string? Errand()
+    {
+        _exit ??= FindObjectOfType<ExitCarScript>();
+        bool onFoot = _exit != null && _exit.player.ActiveInHierarchy;
+        foreach (var step in Errands)
+        {
+            if (!step.IsActiveAndEnabled) continue;
+            string text = step.For(onFoot);
+            if (text.Length > 0) return text;
+        }
+        return null;
     }
 
     /// <summary>The bay the bus is heading for; looked up again only when it has gone, and then twice a second.</summary>

@@ -16,8 +16,6 @@ namespace Rollway.Game.Missions;
 /// </remarks>
 public sealed class TrafficSpacing : Component
 {
-    private static readonly List<TrafficSpacing> Moving = new();
-
     /// <summary>How far ahead, centre to centre, another car holds this one.</summary>
     public float Gap = 9f;
     /// <summary>How far to either side of its way another car still counts as in the way.</summary>
@@ -26,16 +24,24 @@ public sealed class TrafficSpacing : Component
     /// <summary>What else the car waits for when it is in its way (the people on foot, the bus), with how far each reaches from its centre.</summary>
     public List<(SceneObject Thing, float Reach)> Watch = new();
 
+    /// <summary>The other cars of the traffic: those under the same parent.</summary>
+    private readonly List<TrafficSpacing> _others = new();
     private PathFollower _path = null!;
     private float _heldFor;
 
     public bool IsHeld => !_path.Enabled;
 
-    protected override void Awake() => _path = GetComponent<PathFollower>()!;
-
-    protected override void OnEnable() => Moving.Add(this);
-
-    protected override void OnDisable() => Moving.Remove(this);
+    protected override void Awake()
+    {
+        _path = GetComponent<PathFollower>()!;
+        var parent = Transform.Parent;
+        if (parent == null) return;
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var other = parent.GetChild(i).Owner.GetComponent<TrafficSpacing>();
+            if (other != null && other != this) _others.Add(other);
+        }
+    }
 
     protected override void FixedUpdate()
     {
@@ -50,9 +56,9 @@ public sealed class TrafficSpacing : Component
         var at = t.Position;
         var forward = t.Forward;
         var right = t.Right;
-        foreach (var other in Moving)
+        foreach (var other in _others)
         {
-            if (other == this) continue;
+            if (!other.IsActiveAndEnabled) continue;
             var offset = other.Transform.Position - at;
             float ahead = Vector3.Dot(offset, forward);
             if (ahead > 0f && ahead < Gap && MathF.Abs(Vector3.Dot(offset, right)) < HalfWidth) return true;

@@ -10,6 +10,9 @@ public sealed class MissionRunTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
     public void The_autopilot_completes_the_mission_and_it_pays_the_missions_reward_and_opens_the_next(int mission)
     {
         var play = new MissionPlay(mission, p => p.SetInt(Keys.CurrentLevel, 4), start: false);

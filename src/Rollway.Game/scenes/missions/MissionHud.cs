@@ -73,16 +73,8 @@ public static class MissionHud
         doorButtons.GetComponent<UiRect>()!.Stretch();
 
         // The gauge's own object is the fill the bays count in; the bays show and hide it.
-        var gauge = UiFactory.Group(hud, "Bay Gauge", UiAnchor.Center, new Vector2(0, -150), new Vector2(150, 150));
-        var ring = gauge.AddComponent<Image>();
-        ring.Sprite = "circle";
-        ring.Color = Palette.Gold;
-        ring.FillMethod = FillMethod.Radial360;
-        ring.FillAmount = 0f;
-        ring.RaycastTarget = false;
-        UiFactory.Panel(gauge, "Hole", UiAnchor.Center, Vector2.Zero, new Vector2(104, 104), Palette.DialogBack, 0f, "circle").GetComponent<Image>()!.RaycastTarget = false;
-        UiFactory.Label(gauge, "Caption", "STOP", UiAnchor.Center, Vector2.Zero, new Vector2(96, 40), 26f, Palette.White).RaycastTarget = false;
-        gauge.SetActive(false);
+        var ring = Gauge(hud, "Bay Gauge", "STOP");
+        ring.Owner.SetActive(false);
         w.BayGauge = ring;
 
         var pill = UiFactory.Panel(hud, "Guidance", UiAnchor.Top, new Vector2(0, 24), new Vector2(460, 64), Palette.Shade, 32f);
@@ -118,6 +110,22 @@ public static class MissionHud
     }
 
     private static void Idle(float value) { }
+
+    /// <summary>A round gauge over the road's view: a gold ring that fills round, and its "Face" (a dark centre with the caption).</summary>
+    public static Image Gauge(SceneObject hud, string name, string caption)
+    {
+        var gauge = UiFactory.Group(hud, name, UiAnchor.Center, new Vector2(0, -150), new Vector2(150, 150));
+        var ring = gauge.AddComponent<Image>();
+        ring.Sprite = "circle";
+        ring.Color = Palette.Gold;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillAmount = 0f;
+        ring.RaycastTarget = false;
+        var face = UiFactory.Group(gauge, "Face", UiAnchor.Center, Vector2.Zero, new Vector2(150, 150));
+        UiFactory.Panel(face, "Hole", UiAnchor.Center, Vector2.Zero, new Vector2(104, 104), Palette.DialogBack, 0f, "circle").GetComponent<Image>()!.RaycastTarget = false;
+        UiFactory.Label(face, "Caption", caption, UiAnchor.Center, Vector2.Zero, new Vector2(96, 40), 26f, Palette.White).RaycastTarget = false;
+        return ring;
+    }
 
     /// <summary>The dial: a face with its scale, the needle and the number, bottom centre.</summary>
     private static SceneObject Speedometer(SceneObject hud)

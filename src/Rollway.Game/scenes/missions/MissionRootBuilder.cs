@@ -119,7 +119,7 @@ public sealed class MissionRootBuilder
     }
 
     /// <summary>The bay object: placed and turned as the bus must stand, with its volume, its marker (child 0) and its "arrow".</summary>
-    private SceneObject Bay(SceneObject root, BusStop stop, float baySize)
+    internal SceneObject Bay(SceneObject root, BusStop stop, float baySize)
     {
         var bay = _scene.CreateObject(stop.Name, root);
         bay.Transform.Position = stop.Bay;
@@ -238,7 +238,7 @@ public sealed class MissionRootBuilder
     }
 
     /// <summary>Flat chevrons on the road every few metres from point <paramref name="from"/> to <paramref name="to"/>, merged into one mesh under the bay.</summary>
-    private void Chevrons(SceneObject bay, List<Vector3> points, int from, int to)
+    internal void Chevrons(SceneObject bay, List<Vector3> points, int from, int to)
     {
         var mesh = new MeshBuilder();
         for (int i = Math.Max(from, 1); i < to - 1; i++)

@@ -4,9 +4,11 @@ namespace Rollway.Game.Scenes.Missions;
 
 /// <summary>
 /// A mission's route through the town: the corners of the drive from the depot (lane centres), the
-/// passenger stops in order, the terminus, how wide the bays' volumes are, and the objective.
+/// passenger stops in order, the terminus, how wide the bays' volumes are, the objective, and what the
+/// driver does on the way (passengers, or the hotel's valet, or the police checkpoint).
 /// </summary>
-public sealed record MissionRoute(string Name, Vector3[] Corners, string[] Stops, string Terminus, float BaySize, string Objective)
+public sealed record MissionRoute(string Name, Vector3[] Corners, string[] Stops, string Terminus, float BaySize, string Objective,
+    MissionErrand Errand = MissionErrand.Passengers)
 {
     /// <summary>How far before and after a corner the route bends.</summary>
     public const float TurnRadius = 12f;
@@ -22,6 +24,20 @@ public sealed record MissionRoute(string Name, Vector3[] Corners, string[] Stops
             [TownPlan.BusStart, new(-36f, 0f, -44f), new(44f, 0f, -44f), new(44f, 0f, 44f), new(-30f, 0f, 44f)],
             ["Station Road", "Park Lane"], "Town Hall", 4f,
             "A longer round: two stops, then the Town Hall.\nThe bays are tighter today: stop right inside.\nOpen the door at each stop for the passengers."),
+        ["Rush Hour"] = new("Rush Hour",
+            [TownPlan.BusStart, new(-36f, 0f, 36f), new(36f, 0f, 36f), new(36f, 0f, -36f), new(-12f, 0f, -36f)],
+            ["Elm Street", "Market Square"], "Fire Station", 5f,
+            "Rush hour: the streets are full of cars.\nWait at the red lights and keep behind the traffic.\nElm Street, Market Square, then the Fire Station."),
+        ["Hotel Valet"] = new("Hotel Valet",
+            [TownPlan.BusStart, new(-36f, 0f, 36f), new(44f, 0f, 36f), new(44f, 0f, 116f), new(116f, 0f, 116f), new(116f, 0f, 52f), new(92f, 0f, 52f)],
+            [], "", 6f,
+            "A guest's bus for the Grand Hotel.\nPark it in the entrance bay and hand the key to the valet.\nThen drive it round to the car park as the valet.",
+            MissionErrand.HotelValet),
+        ["Police Stop"] = new("Police Stop",
+            [TownPlan.BusStart, new(-36f, 0f, 116f), new(116f, 0f, 116f), new(116f, 0f, -20f)],
+            [], "", 6f,
+            "The police are checking buses on the east road.\nStop beside the flashing lights and get out.\nWalk to the officer and take what is coming.",
+            MissionErrand.PoliceStop),
     };
 
     /// <summary>The drive as points a few metres apart, each corner rounded by an arc.</summary>

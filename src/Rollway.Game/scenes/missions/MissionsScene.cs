@@ -94,15 +94,21 @@ public static class MissionsScene
         };
         var keys = scene.CreateObject("Keyboard").AddComponent<KeyboardControls>();
         var hud = MissionHud.Build(scene, wiring, keys, out var doorButtons, out var mapView);
-        TrafficBuilder.Build(scene, hud, town.TrafficLights, bus.Transform.Parent!.Owner, walker);
+        var traffic = TrafficBuilder.Build(scene, hud, town.TrafficLights, bus.Transform.Parent!.Owner, walker);
         Minimap(scene, bus, mapView);
         MissionPanels.Build(scene, wiring, pause, keys);
 
         var roots = new MissionRootBuilder(scene, wiring, doorButtons);
+        var errands = new ErrandKit(scene, wiring, roots, hud);
         foreach (var mission in Catalog.Missions)
         {
             var route = MissionRoute.ByName[mission.Route];
-            setUp.missions.Add(roots.Build(mission.Number, route));
+            setUp.missions.Add(route.Errand switch
+            {
+                MissionErrand.HotelValet => HotelValetBuilder.Build(errands, scene, mission.Number, route),
+                MissionErrand.PoliceStop => PoliceStopBuilder.Build(errands, scene, mission.Number, route, traffic.StopCarButton),
+                _ => roots.Build(mission.Number, route),
+            });
             setUp.Objectives.Add(route.Objective);
         }
         AdCards.Build(scene);
@@ -137,13 +143,15 @@ public static class MissionsScene
         capsule.Center = new Vector3(0f, 0.9f, 0f);
         capsule.Friction = 0f;
         var figure = scene.CreateObject("Figure", walker);
+        // The body itself is "Harry": the dance ending leaves him standing while a dancer takes the figure's place.
+        var harry = scene.CreateObject("Harry", figure);
         var uniform = new Material("Driver Uniform", new Color(0.15f, 0.35f, 0.7f));
-        Part(scene, figure, TownShapes.Cylinder, new Vector3(0f, 0.45f, 0f), new Vector3(0.34f, 0.9f, 0.26f), new Material("Driver Trousers", new Color(0.12f, 0.14f, 0.2f)));
-        Part(scene, figure, TownShapes.Cylinder, new Vector3(0f, 1.2f, 0f), new Vector3(0.52f, 0.72f, 0.36f), uniform);
-        Part(scene, figure, TownShapes.Ball, new Vector3(0f, 1.74f, 0f), new Vector3(0.3f, 0.34f, 0.3f), new Material("Driver Skin", new Color(0.92f, 0.72f, 0.56f)));
+        Part(scene, harry, TownShapes.Cylinder, new Vector3(0f, 0.45f, 0f), new Vector3(0.34f, 0.9f, 0.26f), new Material("Driver Trousers", new Color(0.12f, 0.14f, 0.2f)));
+        Part(scene, harry, TownShapes.Cylinder, new Vector3(0f, 1.2f, 0f), new Vector3(0.52f, 0.72f, 0.36f), uniform);
+        Part(scene, harry, TownShapes.Ball, new Vector3(0f, 1.74f, 0f), new Vector3(0.3f, 0.34f, 0.3f), new Material("Driver Skin", new Color(0.92f, 0.72f, 0.56f)));
         // The driver's cap, so the figure reads as the driver from behind the camera.
-        Part(scene, figure, TownShapes.Cylinder, new Vector3(0f, 1.92f, 0.04f), new Vector3(0.34f, 0.1f, 0.38f), uniform);
-        Part(scene, figure, Mesh.Cube, new Vector3(0f, 1.88f, 0.24f), new Vector3(0.3f, 0.03f, 0.16f), new Material("Cap Peak", new Color(0.05f, 0.05f, 0.08f)));
+        Part(scene, harry, TownShapes.Cylinder, new Vector3(0f, 1.92f, 0.04f), new Vector3(0.34f, 0.1f, 0.38f), uniform);
+        Part(scene, harry, Mesh.Cube, new Vector3(0f, 1.88f, 0.24f), new Vector3(0.3f, 0.03f, 0.16f), new Material("Cap Peak", new Color(0.05f, 0.05f, 0.08f)));
         // The figure bobs as it walks; the body the physics moves stays level.
         var animator = figure.AddComponent<Animator>();
         animator.AddMotion(AnimatorMotion.Bob(0.06f, 0.42f, "walk"));

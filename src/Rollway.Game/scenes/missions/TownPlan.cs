@@ -64,6 +64,7 @@ public static class TownPlan
         new("Station Road", new Vector3(-2f, 0f, -40f - LaneOffset), 90f),
         new("Park Lane", new Vector3(40f + LaneOffset, 0f, 2f), 0f),
         new("Town Hall", new Vector3(-6f, 0f, 40f + LaneOffset), 270f),
+        new("Fire Station", new Vector3(6f, 0f, -40f + LaneOffset), 270f),
     ];
 
     public static BusStop Stop(string name) => Array.Find(Stops, s => s.Name == name) ?? throw new ArgumentException($"The town has no stop \"{name}\".", nameof(name));

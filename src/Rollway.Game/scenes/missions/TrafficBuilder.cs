@@ -15,6 +15,9 @@ namespace Rollway.Game.Scenes.Missions;
 /// </summary>
 public static class TrafficBuilder
 {
+    /// <summary>The traffic's root and the stop-car button every traffic stop shows.</summary>
+    public sealed record Traffic(SceneObject Root, Button StopCarButton);
+
     /// <summary>A loop round the streets at <see cref="TownPlan.Lines"/> indices, driven clockwise (right turns) or not, and where on it the car starts.</summary>
     private sealed record Loop(int West, int East, int South, int North, bool Clockwise, float Start, float Speed);
 
@@ -47,7 +50,7 @@ public static class TrafficBuilder
     /// Builds the traffic under a "Traffic" root and the stop-car button under <paramref name="canvas"/>;
     /// the cars give way to <paramref name="walkers"/> and to the buses under <paramref name="cars"/>.
     /// </summary>
-    public static SceneObject Build(Scene scene, SceneObject canvas, IReadOnlyList<SceneObject> signalHeads, SceneObject cars, params SceneObject[] walkers)
+    public static Traffic Build(Scene scene, SceneObject canvas, IReadOnlyList<SceneObject> signalHeads, SceneObject cars, params SceneObject[] walkers)
     {
         var root = scene.CreateObject("Traffic");
         var button = UiFactory.Button(canvas, "Stop Car Button", "STOP CAR", UiAnchor.Right, new Vector2(-220f, 20f),
@@ -72,7 +75,7 @@ public static class TrafficBuilder
         root.AddComponent<EnableTrafficColliders>().trafficCars = boxes;
 
         foreach (var head in signalHeads) Signal(scene, head);
-        return root;
+        return new Traffic(root, button);
     }
 
     private static TrafficStop Car(Scene scene, SceneObject root, int index, Loop loop, TrafficCarLook look, Material paint,

@@ -1,0 +1,85 @@
+using Rollway.Game.Autopilot;
+using Rollway.Game.Missions;
+using Rollway.Game.Progress;
+
+namespace Rollway.Game.Tests.Missions;
+
+/// <summary>The hotel and the police missions in the real scene, played by the pilot through the on-screen controls, with their timings read off the frames.</summary>
+[Collection("Game")]
+public sealed class ErrandRunTests
+{
+    /// <summary>Plays until <paramref name="until"/> holds after a frame; returns the game time then, or fails after <paramref name="maxSeconds"/>.</summary>
+    private static double PlayUntil(MissionPlay play, MissionPilot pilot, Func<bool> until, float maxSeconds = 200f)
+    {
+        var engine = play.Game.Engine;
+        for (int i = 0; i < (int)(maxSeconds / play.Game.Dt); i++)
+        {
+            pilot.BeforeFrame(engine);
+            engine.Frame(play.Game.Dt);
+            if (until()) return engine.Clock.Time;
+        }
+        throw new Xunit.Sdk.XunitException("the moment never came");
+    }
+
+    [Fact]
+    public void A_ball_from_the_shop_still_parks_the_city_bus_at_the_hotel_and_the_valet_takes_it_on_after_a_three_second_hand_over()
+    {
+        var play = new MissionPlay(4, p => p.SetInt(Keys.SelectedBus, 5), start: false);
+        var pilot = new MissionPilot();
+        PlayUntil(play, pilot, () => play.Scene.FindObjectOfType<HotelParkingScript>() != null);
+        var hotel = play.Game.One<HotelParkingScript>();
+        var valet = play.Game.One<ParkingboyScript>();
+        var exit = play.Game.One<ExitCarScript>();
+
+        PlayUntil(play, pilot, () => hotel.hotelparkingobjectivedialouge.ActiveSelf);
+        Assert.True(hotel.car1.IsKinematic, "the city bus stands frozen at the door");
+        Assert.True(hotel.exitcarbutton.ActiveSelf);
+        Assert.False(hotel.hotelparkingpath.ActiveSelf);
+
+        double handedAt = PlayUntil(play, pilot, () => valet.businessmankey.ActiveSelf);
+        Assert.True(valet.parkingcamera.ActiveInHierarchy);
+        Assert.Same(valet.parkingcamera.GetComponent<Rollway.Engine.Rendering.Camera>(), play.Scene.Rendering.MainCamera);
+        double keySwapAt = PlayUntil(play, pilot, () => valet.valletboykey.ActiveSelf);
+        Assert.False(valet.businessmankey.ActiveSelf);
+        double endAt = PlayUntil(play, pilot, () => !valet.parkingcamera.ActiveSelf);
+        Assert.Equal(1.2, keySwapAt - handedAt, 0.02);
+        Assert.Equal(3.0, endAt - handedAt, 0.02);
+        Assert.Same(valet.parkingboyoriginal, exit.player);
+        Assert.True(valet.parkingboyoriginal.ActiveSelf && valet.finalparkingpath.ActiveSelf);
+
+        var carPark = play.Game.One<Hotelfinallparking>();
+        double parkedAt = PlayUntil(play, pilot, () => carPark.parkingimage.FillAmount >= 1f);
+        Assert.True(play.BusBody.IsKinematic);
+        double completeAt = PlayUntil(play, pilot, () => play.Gameplay.completeimg.ActiveSelf);
+        Assert.Equal(6.0, completeAt - parkedAt, 0.02);
+    }
+
+    [Theory]
+    [InlineData(true, 18.0)]
+    [InlineData(false, 2.0)]
+    public void At_the_police_checkpoint_the_driver_is_fined_and_the_mission_completes_after_the_dance_or_without_it(bool dance, double completesAfter)
+    {
+        var play = new MissionPlay(5, start: false);
+        var pilot = new MissionPilot { Dance = dance };
+        PlayUntil(play, pilot, () => play.Scene.FindObjectOfType<ChallanPositionScript>() != null);
+        var exit = play.Game.One<ExitCarScript>();
+        var fine = play.Game.One<ChallanPositionScript>();
+        var figure = exit.PlayerAnimator!;
+        var harry = figure.Transform.Find("Harry")!;
+
+        PlayUntil(play, pilot, () => fine.challandialouge.ActiveSelf);
+        Assert.False(exit.MyJoystick!.ActiveSelf);
+        Assert.Equal(0f, play.Game.Engine.Prefs.GetFloat(Keys.JoyStickValX, 1f));
+        double offeredAt = PlayUntil(play, pilot, () => exit.DanceDialog!.ActiveSelf);
+        Assert.False(exit.GPsound!.Enabled);
+        double answeredAt = PlayUntil(play, pilot, () => !exit.DanceDialog!.ActiveSelf);
+        double completeAt = PlayUntil(play, pilot, () => play.Gameplay.completeimg.ActiveSelf, 30f);
+        Assert.Equal(completesAfter, completeAt - answeredAt, 0.05);
+        Assert.Equal(dance, exit.FakePoliceMan!.ActiveSelf);
+        Assert.Equal(dance, exit.Dancesound!.Enabled);
+        Assert.Equal(!dance, figure.ActiveSelf);
+        Assert.Equal(dance, harry.Parent == null);
+        Assert.True(harry.Owner.ActiveInHierarchy || !dance && !figure.ActiveInHierarchy);
+        Assert.True(offeredAt > 0);
+    }
+}
