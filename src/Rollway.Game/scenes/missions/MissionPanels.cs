@@ -65,22 +65,25 @@ public static class MissionPanels
     {
         var root = UiFactory.Fill(top, "Mission Board", new Rollway.Engine.Rendering.Color(0f, 0f, 0f, 0.25f));
         var board = root.AddComponent<MissionBoard>();
-        var card = UiFactory.Panel(root, "Mission Board Card", UiAnchor.Left, new Vector2(40, 0), new Vector2(620, 660), Palette.DialogBack, 32f);
+        var card = UiFactory.Panel(root, "Mission Board Card", UiAnchor.Center, Vector2.Zero, new Vector2(1090, 680), Palette.DialogBack, 32f);
         UiFactory.Label(card, "Title", "Bus missions", UiAnchor.Top, new Vector2(0, 24), new Vector2(560, 64), 50f, Palette.White);
         board.BusName = UiFactory.Label(card, "Bus", "", UiAnchor.Top, new Vector2(0, 88), new Vector2(560, 40), 28f, Palette.Gold);
+        int count = Catalog.Missions.Count;
         board.BusNames = BusLook.All.Select(b => b.Name).ToArray();
         for (int i = 0; i < Catalog.Missions.Count; i++)
         {
             var entry = Catalog.Missions[i];
             int number = entry.Number;
-            var row = UiFactory.Button(card, "Mission " + number, "", UiAnchor.Top, new Vector2(0, 150 + i * 130), new Vector2(560, 118), MissionBoard.NotChosen,
+            // Two columns, read left to right; an odd last mission sits in the middle.
+            float x = i == count - 1 && count % 2 == 1 ? 0f : i % 2 == 0 ? -265f : 265f;
+            var row = UiFactory.Button(card, "Mission " + number, "", UiAnchor.Top, new Vector2(x, 146 + i / 2 * 122), new Vector2(510, 110), MissionBoard.NotChosen,
                 () => board.CardClicked(number));
             UiFactory.Label(row.Owner, "Name", number + ". " + entry.Name, UiAnchor.TopLeft, new Vector2(24, 12), new Vector2(330, 46), 34f, Palette.White, TextAlign.Left);
             UiFactory.Label(row.Owner, "Reward", entry.Reward.ToString("N0", CultureInfo.InvariantCulture) + " $", UiAnchor.TopRight, new Vector2(-24, 12), new Vector2(160, 46), 30f, Palette.Gold, TextAlign.Right);
             board.Times.Add(UiFactory.Label(row.Owner, "Time", "", UiAnchor.BottomLeft, new Vector2(24, -12), new Vector2(260, 40), 24f, Palette.Soft, TextAlign.Left));
             board.Stars.Add(StarRows.Build(row.Owner, 0, UiAnchor.BottomRight, new Vector2(-24, -14), 34f));
             board.Cards.Add(row.Owner.GetComponent<Image>()!);
-            var cover = UiFactory.Panel(row.Owner, "Lock", UiAnchor.Center, Vector2.Zero, new Vector2(560, 118), new Rollway.Engine.Rendering.Color(0.05f, 0.06f, 0.1f, 0.82f), 28f);
+            var cover = UiFactory.Panel(row.Owner, "Lock", UiAnchor.Center, Vector2.Zero, new Vector2(510, 110), new Rollway.Engine.Rendering.Color(0.05f, 0.06f, 0.1f, 0.82f), 28f);
             UiFactory.Icon(cover, "lock", 52f);
             board.Locks.Add(cover);
         }
