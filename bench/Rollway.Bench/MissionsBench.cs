@@ -18,16 +18,21 @@ namespace Rollway.Bench;
 /// bytes per steady driving frame, then the human pilot (<see cref="MissionPilot.Human"/>) once per seed:
 /// how many runs finished and their median and slowest times (where the par and star times come from);
 /// and the warm build of the "Missions" scene.
-/// Arguments: "--seeds N" (default 20).
+/// Arguments: "--seeds N" (default 20); "--check" fails the run unless the human pilot finishes every
+/// mission at least <see cref="HumanFinishShare"/> of the time.
 /// </summary>
 public static class MissionsBench
 {
     private const float Dt = 1f / 60f;
     private const float MaxSeconds = 400f;
+    /// <summary>How often a careful player (the human pilot) must finish each mission.</summary>
+    public const double HumanFinishShare = 0.8;
 
     public static int Run(string[] args)
     {
-        int seeds = args.Length > 1 && args[0] == "--seeds" ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20;
+        int at = Array.IndexOf(args, "--seeds");
+        int seeds = at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : 20;
+        bool check = args.Contains("--check");
         var json = new StringBuilder("{\"missions\":[");
         bool allFinished = true;
         foreach (var mission in Catalog.Missions)
@@ -36,6 +41,7 @@ public static class MissionsBench
             allFinished &= bot.Finished;
             var human = Enumerable.Range(1, seeds).Select(seed => Play(mission.Number, MissionPilot.Human(seed), measureDriving: false)).ToList();
             var times = human.Where(r => r.Finished).Select(r => r.MissionSeconds).Order().ToList();
+            if (check && times.Count < HumanFinishShare * seeds) allFinished = false;
             double median = times.Count > 0 ? times[times.Count / 2] : double.NaN;
             double slowest = times.Count > 0 ? times[^1] : double.NaN;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
