@@ -14,7 +14,7 @@ internal static class SpritePainter
         "circle", "rounded", "glow", "soft", "pause", "play", "arrow-left", "arrow-right", "arrow-up", "arrow-down",
         "camera", "jump", "home", "restart", "lock", "star", "coin", "close", "check", "gear", "sound",
         "rotate-left", "rotate-right", "flag", "joystick", "ball", "video", "rewind", "needle", "bus", "door",
-        "flame1", "flame2", "flame3", "flame4", "view-distance", "checkpoint-return",
+        "flame1", "flame2", "flame3", "flame4", "view-distance", "checkpoint-return", "star-outline",
     ];
 
     /// <summary>Alpha and brightness at a point of the named sprite; <paramref name="pixel"/> is one pixel in sprite units.</summary>
@@ -69,6 +69,7 @@ internal static class SpritePainter
         "door" => Door(p),
         "lock" => Lock(p),
         "star" => Star(p),
+        "star-outline" => MathF.Abs(Star(p * 1.08f) / 1.08f) - 0.06f,
         "close" => Sdf.Union(Sdf.Segment(p, new(-0.55f, -0.55f), new(0.55f, 0.55f), 0.14f), Sdf.Segment(p, new(-0.55f, 0.55f), new(0.55f, -0.55f), 0.14f)),
         "check" => Sdf.Union(Sdf.Segment(p, new(-0.62f, 0.02f), new(-0.18f, -0.45f), 0.14f), Sdf.Segment(p, new(-0.18f, -0.45f), new(0.65f, 0.5f), 0.14f)),
         "gear" => Gear(p),

@@ -9,7 +9,10 @@ namespace Rollway.Game.Race;
 public sealed class StarRow : Component
 {
     public static readonly Color Lit = new(1f, 0.8f, 0.18f);
-    public static readonly Color Unlit = new(1f, 1f, 1f, 0.22f);
+    /// <summary>A star not won: its outline, which reads on a coloured tile and on a dark panel alike.</summary>
+    public static readonly Color Unlit = new(1f, 1f, 1f, 0.75f);
+    public const string LitSprite = "star";
+    public const string UnlitSprite = "star-outline";
 
     /// <summary>The level whose stored rating shows when the row starts; 0 leaves it to <see cref="Show"/>.</summary>
     public int Level;
@@ -26,6 +29,11 @@ public sealed class StarRow : Component
     public void Show(int stars)
     {
         Shown = Math.Clamp(stars, 0, Stars.Length);
-        for (int i = 0; i < Stars.Length; i++) Stars[i].Color = i < Shown ? Lit : Unlit;
+        for (int i = 0; i < Stars.Length; i++)
+        {
+            bool lit = i < Shown;
+            Stars[i].Color = lit ? Lit : Unlit;
+            Stars[i].Sprite = lit ? LitSprite : UnlitSprite;
+        }
     }
 }

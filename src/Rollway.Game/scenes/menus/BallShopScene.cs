@@ -115,9 +115,10 @@ public static class BallShopScene
         stand.Transform.LocalScale = new Vector3(1.5f, 0.1f, 1.5f);
         MeshRenderer.AddTo(stand, Mesh.Cylinder, new Material("Stand", new Color(0.85f, 0.88f, 0.95f)) { EmissionColor = new Color(0.05f, 0.08f, 0.15f) });
 
-        // A coin spinning on the stand's rim: the shop's money, always in motion.
+        // A coin standing on the stand's top, in front of the ball, spinning: the shop's money, always in
+        // motion. (Out past the rim it floated in the air beside the stand.)
         var coin = scene.CreateObject("Spinning Coin");
-        coin.Transform.Position = new Vector3(1.05f, 0.05f, -0.3f);
+        coin.Transform.Position = new Vector3(0.55f, 0.05f, -0.45f);
         // The coin's thin axis points at the camera; buttonRotate spins it about the vertical.
         coin.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
         coin.Transform.LocalScale = new Vector3(0.3f, 0.04f, 0.3f);

@@ -19,10 +19,14 @@ public static class EnvironmentScene
         var canvas = UiFactory.Canvas(scene, "Environment Canvas");
         MenuScreen.Title(canvas, "Choose a world");
         canvas.AddComponent<BackKey>().Back = MenuScreen.Back(canvas, "Back", handler.BackButtonClicked);
+        var chosen = canvas.AddComponent<ChosenMark>();
         foreach (var environment in Catalog.Environments)
         {
             int number = environment.Number;
-            Card(canvas, environment.Look, new Vector2((number - 2) * 350, 40), () => handler.EnvironmentButtonClicked(number));
+            var at = new Vector2((number - 2) * 350, 40);
+            // A gold frame behind the card of the world chosen now.
+            chosen.Marks.Add(UiFactory.Panel(canvas, "Chosen " + environment.Look.Name, UiAnchor.Center, at, new Vector2(340, 440), Palette.Gold, 34f));
+            Card(canvas, environment.Look, at, () => handler.EnvironmentButtonClicked(number));
         }
     }
 

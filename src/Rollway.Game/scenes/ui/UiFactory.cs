@@ -74,7 +74,8 @@ public static class UiFactory
             var text = label.AddComponent<TextLabel>();
             text.Text = caption;
             text.FontSize = CaptionSize(caption, size);
-            text.Color = Palette.White;
+            // White vanishes on a light button (the gold "Rate us"): dark ink there.
+            text.Color = 0.3f * color.R + 0.59f * color.G + 0.11f * color.B > 0.65f ? Palette.Ink : Palette.White;
         }
         return button;
     }
