@@ -12,6 +12,7 @@ public static class Program
         ["levels"] = LevelsBench.Run,
         ["bare"] = BareBench.Run,
         ["startup"] = StartupBench.Run,
+        ["headless"] = HeadlessBench.Run,
         ["human"] = HumanBench.Run,
         ["missions"] = MissionsBench.Run,
         [HumanBench.WorkerName] = HumanBench.Worker,

@@ -52,10 +52,10 @@ public static class StartupBench
                     $"round {round}: bare {b:0} ms, game {g:0} ms, ratio {g / b:0.00}; cold Level1 build (level {level}) {load:0.0} ms"));
             }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"medians: bare {Median(bareMs):0} ms, game {Median(gameMs):0} ms, ratio game/bare {Median(ratios):0.00}; cold Level1 build {Median(loads):0.0} ms"));
+                $"medians: bare {PhysicsBench.Median(bareMs):0} ms, game {PhysicsBench.Median(gameMs):0} ms, ratio game/bare {PhysicsBench.Median(ratios):0.00}; cold Level1 build {PhysicsBench.Median(loads):0.0} ms"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{{\"scene\":\"{scene}\",\"rounds\":{rounds},\"bareFirstFrameMs\":{Median(bareMs):0.0},\"gameFirstFrameMs\":{Median(gameMs):0.0},\"ratio\":{Median(ratios):0.000}," +
-                $"\"coldLevel1LoadMs\":{Median(loads):0.00},\"firstStartFirstFrameMs\":{firstWindow:0.0},\"firstStartLevel1LoadMs\":{firstLoad:0.00}}}"));
+                $"{{\"scene\":\"{scene}\",\"rounds\":{rounds},\"bareFirstFrameMs\":{PhysicsBench.Median(bareMs):0.0},\"gameFirstFrameMs\":{PhysicsBench.Median(gameMs):0.0},\"ratio\":{PhysicsBench.Median(ratios):0.000}," +
+                $"\"coldLevel1LoadMs\":{PhysicsBench.Median(loads):0.00},\"firstStartFirstFrameMs\":{firstWindow:0.0},\"firstStartLevel1LoadMs\":{firstLoad:0.00}}}"));
             return 0;
         }
         finally
@@ -96,10 +96,4 @@ public static class StartupBench
     }
 
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToList();
-        return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
-    }
 }
