@@ -76,6 +76,7 @@ public static class LevelScene
         var clock = choices.TimeTrial ? TimeTrialClock(scene, rig.Camera, LevelTimes.TimeTrialSeconds(choices.Level)) : null;
         RaceEffects.Build(scene, managers, rig.Ball, gameplay, clock, choices.Level);
         if (clock != null) gameplay.GameButtons.Add(clock.Owner);
+        gameplay.failimg.GetComponent<FailReason>()!.TrialClock = clock;
         if (choices.Arcade)
             managers.AddComponent<ArcadeStart>().GoButton = objective.ObjectiveDialog.Transform.Find("Objective Dialog Card/OK")!.Owner.GetComponent<Button>()!;
 

@@ -124,7 +124,10 @@ public static class RaceHud
         gameplay.GameCompleteDialog = complete.Root;
 
         var fail = Dialogs.Dialog(top, "Game Fail Dialog", "Out of the race!", 540);
-        Dialogs.Body(fail.Card, "Watch a video to carry on from your last checkpoint,\nor try the level again.");
+        Dialogs.Body(fail.Card, "Watch a video to carry on from\nyour last checkpoint, or try again.");
+        var reason = gameplay.failimg.AddComponent<FailReason>();
+        reason.Title = fail.Card.Transform.Find("Title")!.Owner.GetComponent<TextLabel>()!;
+        reason.Banner = gameplay.failimg.Transform.Find("Text")!.Owner.GetComponent<TextLabel>()!;
         var failScript = fail.Root.AddComponent<GameFailScript>();
         var revive = UiFactory.Button(fail.Card, "Revive", "REVIVE", UiAnchor.Center, new Vector2(0, 50), new Vector2(420, 96), Palette.Gold, w.Checkpoints.RevivebuttonClicked);
         UiFactory.Icon(revive.Owner, "video", 44f).Owner.GetComponent<UiRect>()!.Place(UiAnchor.Left, new Vector2(28, 0), new Vector2(44, 44));
@@ -135,11 +138,17 @@ public static class RaceHud
 
         var pause = Dialogs.Dialog(top, "Pause Dialog", "Paused", 540);
         var pauseScript = w.Pause;
-        UiFactory.Label(pause.Card, "Controls Caption", "Steering", UiAnchor.Center, new Vector2(0, -70), new Vector2(400, 40), 28f, Palette.Soft);
-        UiFactory.MatchCaptions(
-            UiFactory.Button(pause.Card, "Buttons Option", "BUTTONS", UiAnchor.Center, new Vector2(-210, -10), new Vector2(200, 88), Palette.Neutral, pauseScript.ButtonsOptionClicked),
-            UiFactory.Button(pause.Card, "Steering Option", "STEERING", UiAnchor.Center, new Vector2(0, -10), new Vector2(200, 88), Palette.Neutral, pauseScript.SteeringOptionClicked),
-            UiFactory.Button(pause.Card, "Tilt Option", "TILT", UiAnchor.Center, new Vector2(210, -10), new Vector2(200, 88), Palette.Neutral, pauseScript.TiltOptionClicked));
+        UiFactory.Label(pause.Card, "Controls Caption", "Controls", UiAnchor.Center, new Vector2(0, -70), new Vector2(400, 40), 28f, Palette.Soft);
+        var buttonsOption = UiFactory.Button(pause.Card, "Buttons Option", "BUTTONS", UiAnchor.Center, new Vector2(-210, -10), new Vector2(200, 88), Palette.Neutral, pauseScript.ButtonsOptionClicked);
+        var steeringOption = UiFactory.Button(pause.Card, "Steering Option", "STEERING", UiAnchor.Center, new Vector2(0, -10), new Vector2(200, 88), Palette.Neutral, pauseScript.SteeringOptionClicked);
+        var tiltOption = UiFactory.Button(pause.Card, "Tilt Option", "TILT", UiAnchor.Center, new Vector2(210, -10), new Vector2(200, 88), Palette.Neutral, pauseScript.TiltOptionClicked);
+        UiFactory.MatchCaptions(buttonsOption, steeringOption, tiltOption);
+        var choice = pause.Root.AddComponent<ControlsChoice>();
+        choice.Buttons = buttonsOption.Owner.GetComponent<Image>()!;
+        choice.Steering = steeringOption.Owner.GetComponent<Image>()!;
+        choice.Tilt = tiltOption.Owner.GetComponent<Image>()!;
+        choice.Chosen = Palette.Action;
+        choice.Other = Palette.Neutral;
         var resume = UiFactory.Button(pause.Card, "Resume", "RESUME", UiAnchor.Bottom, new Vector2(210, -36), new Vector2(200, 96), Palette.Play, pauseScript.ResumeButtonClicked);
         UiFactory.MatchCaptions(
             UiFactory.Button(pause.Card, "Home", "HOME", UiAnchor.Bottom, new Vector2(-210, -36), new Vector2(200, 96), Palette.Neutral, pauseScript.HomeButtonClicked),

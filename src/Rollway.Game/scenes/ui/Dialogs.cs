@@ -30,7 +30,8 @@ public static class Dialogs
     /// <summary>A ribbon across the screen's middle with one big line, for the outcome of a level or a mission.</summary>
     public static SceneObject Banner(SceneObject canvas, string name, string text, Color color)
     {
-        var ribbon = UiFactory.Panel(canvas, name, UiAnchor.Center, new Vector2(0, -120), new Vector2(900, 140), color, 20f);
+        // Below the ball, clear of the top row of the interface and of the time-trial clock above the track.
+        var ribbon = UiFactory.Panel(canvas, name, UiAnchor.Center, new Vector2(0, 170), new Vector2(900, 140), color, 20f);
         ribbon.GetComponent<Image>()!.RaycastTarget = false;
         var label = UiFactory.Label(ribbon, "Text", text, UiAnchor.Center, Vector2.Zero, new Vector2(860, 130), 84f, Palette.White);
         label.RaycastTarget = false;
