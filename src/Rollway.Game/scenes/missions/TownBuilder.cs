@@ -322,7 +322,9 @@ public sealed class TownBuilder
         // camera behind the driver looks over it.
         var office = new Vector3(west + 5f, 0f, door.Z - 1f);
         chunk.SolidBox(office + new Vector3(0f, y + 1.75f, 0f), new Vector3(10f, 3.5f, 9f), new Color(0.9f, 0.86f, 0.74f));
-        chunk.Box(office + new Vector3(0f, y + 3.65f, 0f), new Vector3(10.6f, 0.3f, 9.6f), new Color(0.2f, 0.45f, 0.7f));
+        chunk.Box(office + new Vector3(0f, y + 3.65f, 0f), new Vector3(10.6f, 0.3f, 9.6f), Roof);
+        // The bus company's blue runs round the top of the walls.
+        chunk.Box(office + new Vector3(0f, y + 3.2f, 0f), new Vector3(10.1f, 0.45f, 9.1f), new Color(0.2f, 0.45f, 0.7f));
         chunk.Box(new Vector3(west - 0.05f, y + 1.1f, door.Z), new Vector3(0.14f, 2.2f, 1.3f), new Color(0.9f, 0.55f, 0.15f));
         chunk.Window(new Vector3(west - 0.05f, y + 1.7f, door.Z + 2.6f), new Vector3(0.14f, 1.2f, 2.4f), lit: true, 0f);
         chunk.Window(new Vector3(west - 0.05f, y + 1.7f, door.Z - 3f), new Vector3(0.14f, 1.2f, 2f), lit: true, 0f);
@@ -331,7 +333,8 @@ public sealed class TownBuilder
         float hallDepth = 22f, hallLength = 40f, height = 9f;
         var hall = new Vector3(west + hallDepth * 0.5f, 0f, door.Z + 8f + hallLength * 0.5f);
         chunk.SolidBox(hall + new Vector3(0f, y + height * 0.5f, 0f), new Vector3(hallDepth, height, hallLength), new Color(0.86f, 0.84f, 0.78f));
-        chunk.Box(hall + new Vector3(0f, y + height + 0.4f, 0f), new Vector3(hallDepth + 0.6f, 0.8f, hallLength + 0.6f), new Color(0.2f, 0.45f, 0.7f));
+        chunk.Box(hall + new Vector3(0f, y + height + 0.4f, 0f), new Vector3(hallDepth + 0.6f, 0.8f, hallLength + 0.6f), Roof);
+        chunk.Box(hall + new Vector3(0f, y + height - 0.4f, 0f), new Vector3(hallDepth + 0.1f, 0.8f, hallLength + 0.1f), new Color(0.2f, 0.45f, 0.7f));
         for (int i = 0; i < 4; i++)
             chunk.Box(new Vector3(west - 0.05f, y + 2.6f, hall.Z - 15f + i * 10f), new Vector3(0.12f, 5.2f, 6.5f), new Color(0.55f, 0.58f, 0.6f));
         chunk.Window(new Vector3(west - 0.05f, y + 6.8f, hall.Z), new Vector3(0.14f, 1.4f, hallLength - 6f), lit: true, 0f);

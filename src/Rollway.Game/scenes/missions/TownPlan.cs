@@ -29,7 +29,7 @@ public static class TownPlan
     /// <summary>What stands on each of the nine blocks, by column (west to east) and row (south to north).</summary>
     public static BlockKind KindOf(int column, int row) => (column, row) switch
     {
-        (0, 0) => BlockKind.Depot,
+        (1, 0) => BlockKind.Depot,
         (1, 1) => BlockKind.Park,
         (2, 2) => BlockKind.Hotel,
         _ => BlockKind.City,
