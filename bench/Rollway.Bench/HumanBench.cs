@@ -142,7 +142,7 @@ public static class HumanBench
             {
                 recent.Enqueue(string.Create(CultureInfo.InvariantCulture,
                     $"  t={engine.Clock.Time,6:0.00} section {section} ball {ball.Transform.Position:0.0} v {ball.GetComponent<Rollway.Engine.Physics.RigidBody>()!.Velocity:0.0} revives {pilot.Revives}{Near(scene, ball.Transform.Position)}"));
-                if (recent.Count > 30) recent.Dequeue();
+                if (recent.Count > 60) recent.Dequeue();
             }
             bool hidden = !gameplay.GameButtons[0].ActiveInHierarchy;
             if (trace && hidden && !wasHidden)
@@ -153,7 +153,16 @@ public static class HumanBench
                 recent.Clear();
             }
             wasHidden = hidden;
-            if (lastY < RsetScript.FallHeight + 0.5f && y > lastY + 5f) falls.Add(section);
+            if (lastY < RsetScript.FallHeight + 0.5f && y > lastY + 5f)
+            {
+                falls.Add(section);
+                if (trace)
+                {
+                    foreach (var line in recent) Console.WriteLine(line);
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  fell, back at t={engine.Clock.Time:0.00}"));
+                    recent.Clear();
+                }
+            }
             lastY = y;
             bool failing = gameplay.GameFailDialog.ActiveInHierarchy;
             if (failing && !wasFailing) fails.Add(section);

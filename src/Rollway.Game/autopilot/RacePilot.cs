@@ -38,6 +38,11 @@ public sealed class RacePilot
     private const float StartLag = 0.15f;
     /// <summary>How hard the pilot plans to brake into a hold.</summary>
     private const float Deceleration = 4f;
+    /// <summary>
+    /// Stopping at a hold, the brake button (which pushes back, and rolls freely) is held only above this speed;
+    /// below it nothing is held, so the braking drag stops the ball every way, sideways too.
+    /// </summary>
+    private const float StopBrakeSpeed = 1f;
     /// <summary>How hard the ball brakes with nothing held (its braking drag).</summary>
     private const float BrakeDeceleration = 6f;
     private const float ForecastStep = 0.05f;
@@ -306,13 +311,18 @@ public sealed class RacePilot
         var push = (wantedV - flatV) * 0.5f;
         var right = Flat(camera.Transform.Right);
         var forward = Flat(camera.Transform.Forward);
-        // Decided now, done by the hands: at once for perfect hands, a reaction later (and eased back in) for a person's.
+        // Perfect hands decide in the view itself. A person means "on along the track" and "to its side", and what
+        // the hands press a reaction later follows the view as it stands by then (a swinging camera turns it meanwhile).
+        var along = _hands.IsPerfect ? forward : Flat(tangent.LengthSquared() > 0.01f ? tangent : forward);
+        var side = _hands.IsPerfect ? right : new Vector3(along.Z, 0f, -along.X);
         var wantedHands = stopHere
-            ? new HandInput(0f, Vector3.Dot(flatV, forward) > 0.25f ? -1f : 0f)
+            ? new HandInput(0f, Vector3.Dot(flatV, along) > StopBrakeSpeed ? -1f : 0f)
             : new HandInput(
-                Vector3.Dot(push, right) > SteerDeadZone ? 1f : Vector3.Dot(push, right) < -SteerDeadZone ? -1f : 0f,
-                ThrottleFor(Vector3.Dot(push, forward)));
-        var hands = _hands.Apply(wantedHands, engine.Clock.DeltaTime);
+                Vector3.Dot(push, side) > SteerDeadZone ? 1f : Vector3.Dot(push, side) < -SteerDeadZone ? -1f : 0f,
+                ThrottleFor(Vector3.Dot(push, along)));
+        var meant = _hands.Apply(wantedHands, engine.Clock.DeltaTime);
+        var inView = side * meant.Steer + along * meant.Throttle;
+        var hands = new HandInput(Vector3.Dot(inView, right), Vector3.Dot(inView, forward));
 
         SceneObject? steer = hands.Steer > 0.5f ? Control(scene, "Steer Right") : hands.Steer < -0.5f ? Control(scene, "Steer Left") : null;
         _steer.Hold(engine, steer);

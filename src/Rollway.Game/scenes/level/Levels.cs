@@ -143,7 +143,7 @@ public static class Levels
         c.Straight(12).SwingGate(5f).Straight(12)
          .Checkpoint().Respawn();
         c.GuideSpeed = 3.8f;
-        c.ZigZag(8, 6f, 50f, 2.1f, coins: 2);
+        c.ZigZag(7, 6f, 50f, 2.1f, coins: 2);
         c.GuideSpeed = 7f;
         c.Straight(8).Coins(4, 14).Straight(16)
          .Finish();
@@ -178,9 +178,9 @@ public static class Levels
         c.Straight(6).Curve(-45, 22).Coins(4, 14, 1.2f).Straight(14).Curve(45, 22)
          .Checkpoint().Respawn();
         c.GuideSpeed = 6f;
-        c.Width = corridor - 0.6f; // the last row is narrower
-        c.FailPools(47).Straight(9, rails: false).Hammer(0.5f, period: 2.4f, amplitude: 55f).Straight(8, rails: false).Hammer(0.1f, period: 2.4f, amplitude: 55f)
-         .Straight(8, rails: false).Hammer(0.8f, period: 2.4f, amplitude: 55f).Straight(8, rails: false).Hammer(0.35f, period: 2.4f, amplitude: 55f)
+        c.Width = corridor - 0.3f; // the last row is a little narrower
+        c.FailPools(50).Straight(9, rails: false).Hammer(0.5f, period: 2.8f, amplitude: 60f).Straight(9, rails: false).Hammer(0.1f, period: 2.8f, amplitude: 60f)
+         .Straight(9, rails: false).Hammer(0.8f, period: 2.8f, amplitude: 60f).Straight(9, rails: false).Hammer(0.35f, period: 2.8f, amplitude: 60f)
          .Coins(2, 13).Straight(14f, rails: false);
         c.Width = width;
         c.GuideSpeed = 8f;
@@ -268,15 +268,13 @@ public static class Levels
          .Checkpoint().Respawn();
         c.GuideSpeed = 11f;
         // The biggest jump of the level, in slow motion from the kicker to the landing.
-        c.Straight(10).SlowMotion(17f).GapJump(7f, 1.2f, 5f, 2f);
+        c.Straight(18).SlowMotion(17f).GapJump(7f, 1.2f, 5f, 2f); // a long run-up, so a start from the checkpoint makes the jump
         c.GuideSpeed = 6f;
-        // Two hammers over a high corridor: the pools beside it end the run.
-        c.Width = 3.8f;
-        c.Straight(6).FailPools(50).Straight(8, rails: false).Hammer(0.2f, period: 2.4f, amplitude: 55f)
-         .Straight(9, rails: false).Hammer(0.7f, period: 2.4f, amplitude: 55f)
-         .Straight(8, rails: false).Hammer(0.45f, period: 2.4f, amplitude: 55f)
-         .Straight(8, rails: false).Hammer(0.95f, period: 2.4f, amplitude: 55f)
-         .Straight(8, rails: false).Hammer(0.6f, period: 2.4f, amplitude: 55f).Straight(9, rails: false);
+        // Hammers over a high corridor: the pools beside it end the run.
+        c.Width = 4f;
+        c.Straight(6).FailPools(43).Straight(8, rails: false).Hammer(0.2f, period: 2.8f, amplitude: 60f)
+         .Straight(9, rails: false).Hammer(0.7f, period: 2.8f, amplitude: 60f)
+         .Straight(9, rails: false).Hammer(0.45f, period: 2.8f, amplitude: 60f).Straight(9, rails: false);
         c.Width = width;
         c.GuideSpeed = 7f;
         c.Straight(6).Ramp(22, -7f).Coins(5, 18).Straight(20)
