@@ -17,7 +17,12 @@ public static class SplashScene
 
         var canvas = UiFactory.Canvas(scene, "Splash Canvas");
         UiFactory.Fill(canvas, "Backdrop", Palette.Night);
+        // The track the ball rolls in along, with the game's edge stripes.
+        var track = UiFactory.Panel(canvas, "Track", UiAnchor.Center, new Vector2(0, -62), new Vector2(1400, 22), Palette.Action, 11f);
+        UiFactory.Panel(track, "Edge", UiAnchor.Top, Vector2.Zero, new Vector2(1400, 5), Palette.White, 0f);
         var ball = UiFactory.Panel(canvas, "Ball", UiAnchor.Center, new Vector2(-560, -150), new Vector2(150, 150), Palette.Danger, 0f, "circle");
+        // A glint, as the glossy ball in the race has.
+        UiFactory.Panel(ball, "Glint", UiAnchor.Center, new Vector2(-34, -36), new Vector2(36, 36), Palette.White.WithAlpha(0.7f), 0f, "circle");
         var title = UiFactory.Label(canvas, "Title", "ROLLWAY", UiAnchor.Center, new Vector2(0, 20), new Vector2(900, 170), 150f, Palette.White);
         var tagline = UiFactory.Label(canvas, "Tagline", "roll, jump, reach the finish", UiAnchor.Center, new Vector2(0, 140), new Vector2(900, 60), 38f, Palette.Gold);
 
