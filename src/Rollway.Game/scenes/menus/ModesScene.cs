@@ -51,7 +51,8 @@ public static class ModesScene
         strip.Next = UiFactory.IconButton(canvas, "List Next", "arrow-right", UiAnchor.Center, new Vector2(470, 160), 96, Palette.Neutral, strip.NextPage).Owner;
 
         MenuScreen.LoadingBackdrop(canvas);
-        MenuScreen.MissionsButton(canvas, canvas, UiAnchor.TopRight, new Vector2(-24, 24), new Vector2(300, 96));
+        // Bottom right: at the top it ran into the title on narrower windows (4:3).
+        MenuScreen.MissionsButton(canvas, canvas, UiAnchor.BottomRight, new Vector2(-24, -24), new Vector2(300, 96));
     }
 
     private static void Mode(SceneObject canvas, string name, string caption, string line, float x, Color color, Action onClick)
