@@ -70,6 +70,8 @@ public static class MissionPanels
         board.BusName = UiFactory.Label(card, "Bus", "", UiAnchor.Top, new Vector2(0, 88), new Vector2(560, 40), 28f, Palette.Gold);
         int count = Catalog.Missions.Count;
         board.BusNames = BusLook.All.Select(b => b.Name).ToArray();
+        // The bus that will drive, in its own paint, beside its name.
+        UiFactory.Icon(card, "bus", 46f, w.BusLook.Paint).Owner.GetComponent<UiRect>()!.Place(UiAnchor.Top, new Vector2(-160, 85), new Vector2(46, 46));
         for (int i = 0; i < Catalog.Missions.Count; i++)
         {
             var entry = Catalog.Missions[i];
