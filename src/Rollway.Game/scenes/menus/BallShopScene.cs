@@ -50,7 +50,8 @@ public static class BallShopScene
         var back = MenuScreen.Back(canvas, "Back", shop.BackButtonClicked);
         canvas.AddComponent<BackKey>().Back = back;
         var wallet = UiFactory.Panel(canvas, "Wallet", UiAnchor.TopRight, new Vector2(-24, 36), new Vector2(260, 72), Palette.Shade, 36f);
-        UiFactory.Icon(wallet, "coin", 48f, Palette.Gold).Owner.GetComponent<UiRect>()!.Place(UiAnchor.Left, new Vector2(14, 0), new Vector2(48, 48));
+        // The wallet counts in dollars, as the prices do ("1000 $"), not in the race's coins.
+        UiFactory.Label(wallet, "Currency", "$", UiAnchor.Left, new Vector2(18, 0), new Vector2(40, 64), 42f, Palette.Gold);
         shop.cashText = UiFactory.Label(wallet, "Cash", "", UiAnchor.Right, new Vector2(-20, 0), new Vector2(180, 64), 38f, Palette.Gold, TextAlign.Right);
 
         // A backing for the name and price, so they read over the stand.
@@ -72,6 +73,8 @@ public static class BallShopScene
         var select = UiFactory.Button(canvas, "Select", "SELECT", UiAnchor.Center, new Vector2(160, 282), new Vector2(280, 96), Palette.Play, shop.SelectButtonClicked);
         var row = canvas.AddComponent<ShopActionRow>();
         (row.Buy, row.Select, row.Alone, row.Beside) = (shop.BuyButton, select.Owner.GetComponent<UiRect>()!, new Vector2(0, 282), new Vector2(160, 282));
+        (row.SelectLook, row.Ready, row.Waiting) = (select.Owner.GetComponent<Image>()!, Palette.Play, Palette.Neutral.WithAlpha(0.6f));
+
         shop.ButtonDisabled = [select.Owner, back.Owner, shop.leftButton, shop.rightButton, shop.BuyButton, shop.Locked];
 
         var buy = Dialogs.Dialog(canvas, "Buy Dialog", "Buy this ball?", 420);
