@@ -337,7 +337,7 @@ public sealed class RacePilot
     /// </summary>
     private float ThrottleFor(float f)
     {
-        float release = _lead > 0f && OnThrottle ? -0.5f : 0.15f;
+        float release = !_hands.IsPerfect && OnThrottle ? -0.5f : 0.15f;
         return f > release ? 1f : f < -0.6f ? -1f : 0f;
     }
 
@@ -381,7 +381,7 @@ public sealed class RacePilot
     /// cannot be sure it will brake (nothing held) or coast (still steering), so it asks for both.
     /// </summary>
     private bool WayClearEitherWay(List<GuidePoint> points, int hold, Vector3 p, float speed) =>
-        WayClear(points, hold, p, speed, brakesMeanwhile: true) && (_lead == 0f || WayClear(points, hold, p, speed, brakesMeanwhile: false));
+        WayClear(points, hold, p, speed, brakesMeanwhile: true) && (_hands.IsPerfect || WayClear(points, hold, p, speed, brakesMeanwhile: false));
 
     /// <summary>
     /// Rolls the ball on along the guide in the mind's eye, from <paramref name="p"/> at <paramref name="speed"/>
@@ -399,7 +399,7 @@ public sealed class RacePilot
         float v = speed;
         float travelled = 0f;
         // Until the throttle is down again the ball does not gather speed: from rest, or for a person's hands long off it, that takes a while.
-        float lag = _lead > 0f ? (_hands.WillEase ? _startLag : _lead) : speed < 1f ? _startLag : 0f;
+        float lag = !_hands.IsPerfect ? (_hands.WillEase ? _startLag : _lead) : speed < 1f ? _startLag : 0f;
         bool onThrottle = OnThrottle;
         for (float t = ForecastStep; t <= ForecastSeconds; t += ForecastStep)
         {
