@@ -11,5 +11,6 @@ public static class MissionValues
         ParkingPositionScript.PassengerCount = 0;
         FinalPositionScript.PassengerCount = 0;
         MissionSetUp.StartDirectly = false;
+        TrafficStop.TrafficCar = null;
     }
 }

@@ -80,10 +80,11 @@ public static class BusFleet
         float doorZ = front - 1.4f;
         var door = scene.CreateObject("Door", bus);
         door.Tag = "sitcar";
-        door.Transform.LocalPosition = new Vector3(look.Width * 0.5f + 0.7f, 1.1f, doorZ);
+        // The zone stands taller than a person, up to where the hotel's entrance volume hangs.
+        door.Transform.LocalPosition = new Vector3(look.Width * 0.5f + 0.7f, 1.3f, doorZ);
         var zone = door.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
-        zone.Size = new Vector3(1.4f, 2.2f, 2.6f);
+        zone.Size = new Vector3(1.4f, 2.6f, 2.6f);
         var exit = scene.CreateObject("Exit Point", bus);
         exit.Transform.LocalPosition = new Vector3(look.Width * 0.5f + 1.3f, 0.3f, doorZ);
 

@@ -13,12 +13,17 @@ namespace Rollway.Game.Scenes.Missions;
 /// </summary>
 internal static class HotelValetBuilder
 {
-    /// <summary>Where the valet waits: on the pavement beside the entrance, clear of the bay's volume.</summary>
-    private static readonly Vector3 ValetStand = new(50.5f, TownPlan.KerbHeight, 95f);
+    /// <summary>Where the valet waits: under the canopy level with the entrance, clear of the lamp posts on the way to the bus.</summary>
+    private static readonly Vector3 ValetStand = new(50.5f, TownPlan.KerbHeight, 86f);
     /// <summary>The car park bay, reached from the street at x = 120 and facing west.</summary>
     private static readonly BusStop CarPark = new("Car Park", new Vector3(96f, 0f, 52f), 270f);
-    /// <summary>The entrance bay's volume: narrow enough that the driver leaving by the door stands outside it.</summary>
-    private static readonly Vector3 EntranceVolume = new(3.6f, 3f, 14f);
+    /// <summary>
+    /// The entrance bay's volume hangs from 2.2 m up: the top of the bus's door zone (2.6 m) reaches into
+    /// it, the driver stepping out of the door (1.8 m tall, dropped from 0.3 m) never does, so walking away
+    /// ends no contact there. It reaches over the kerb, so a bus a little off the lane's middle still parks.
+    /// </summary>
+    private static readonly Vector3 EntranceVolume = new(6f, 1.8f, 16f);
+    private static readonly Vector3 EntranceVolumeCenter = new(1.2f, 3.1f, 0f);
 
     private static readonly Material Livery = new("Valet Livery", new Color(0.55f, 0.1f, 0.16f));
     private static readonly Material Uniform = new("Driver Double", new Color(0.15f, 0.35f, 0.7f));
@@ -32,7 +37,9 @@ internal static class HotelValetBuilder
         path.Points.AddRange(route.Path());
 
         var entrance = kit.Roots.Bay(root, new BusStop("Hotel Entrance", TownPlan.HotelEntrance, 0f), route.BaySize);
-        entrance.GetComponent<BoxCollider>()!.Size = EntranceVolume;
+        var entranceVolume = entrance.GetComponent<BoxCollider>()!;
+        entranceVolume.Size = EntranceVolume;
+        entranceVolume.Center = EntranceVolumeCenter;
         int atEntrance = path.NearestAhead(entrance.Transform.Position, 0, path.Points.Count);
         kit.Roots.Chevrons(entrance, path.Points, 0, atEntrance);
         var hotel = entrance.AddComponent<HotelParkingScript>();
@@ -44,7 +51,7 @@ internal static class HotelValetBuilder
         hotel.hotelparkingobjectivedialouge = kit.Dialog("Valet Objective", "Grand Hotel",
             "The guest's bus is at the door.\nGet out and hand the key to the valet.", ("OK", Palette.Play, hotel.OKhotelparkingobjectivedialougeclicked));
         var exitSpot = TownPlan.HotelEntrance + new Vector3(w.BusLook.Width * 0.5f + 1.3f, TownPlan.KerbHeight, w.FrontAxleToNose - 1.4f);
-        hotel.parkingboypath = kit.WalkPath(root, "Path To The Valet", false, exitSpot, new Vector3(ValetStand.X - 1.2f, ValetStand.Y, exitSpot.Z), ValetStand - new Vector3(0f, 0f, 1.2f));
+        hotel.parkingboypath = kit.WalkPath(root, "Path To The Valet", false, exitSpot, new Vector3(ValetStand.X - 1.2f, ValetStand.Y, exitSpot.Z), ValetStand + new Vector3(-1.2f, 0f, 0.9f));
 
         var meeting = scene.CreateObject("Valet", root);
         meeting.Transform.Position = ValetStand + new Vector3(0f, 1f, 0f);

@@ -32,6 +32,7 @@ public sealed class TownBuilder
 
     private const float FloorHeight = 3.2f;
     private const float LampSpacing = 32f;
+    private const float SignalSetBack = 2.5f;
 
     private readonly Scene _scene;
     private readonly TownMaterials _materials;
@@ -461,7 +462,8 @@ public sealed class TownBuilder
             float heading = side * 90f;
             var forward = new Vector3(MathF.Sin(heading * MathF.PI / 180f), 0f, MathF.Cos(heading * MathF.PI / 180f));
             var right = new Vector3(forward.Z, 0f, -forward.X);
-            var foot = new Vector3(crossing.X, TownPlan.KerbHeight, crossing.Y) - forward * corner + right * corner;
+            // Set back from the corner along the pavement, out of the sweep of a long bus turning left.
+            var foot = new Vector3(crossing.X, TownPlan.KerbHeight, crossing.Y) - forward * (corner + SignalSetBack) + right * corner;
             var head = _scene.CreateObject($"Signal {side}", group);
             head.Transform.Position = foot;
             head.Transform.EulerAngles = new Vector3(0f, heading, 0f);

@@ -240,8 +240,8 @@ public static class TrafficBuilder
 
         var zone = scene.CreateObject("Stop Line", head);
         float corner = TownPlan.HalfRoad + 0.8f;
-        // The head stands on the corner ahead and right of the lane; the zone spans the lane before the line.
-        zone.Transform.Position = head.Transform.Position + right * (TownPlan.LaneOffset - corner) - forward * 0.9f + Vector3.UnitY;
+        // The head stands on the pavement right of the lane, a little before the crossing; the zone spans the lane at the line.
+        zone.Transform.Position = head.Transform.Position + right * (TownPlan.LaneOffset - corner) + forward * 1.6f + Vector3.UnitY;
         zone.Transform.Rotation = head.Transform.Rotation;
         zone.AddComponent<carsstop>();
         var box = zone.AddComponent<BoxCollider>();
