@@ -15,5 +15,12 @@ public static class CountText
     public static string Of(int value) => Plain.GetOrAdd(value, static v => v.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>"/ N", the count of checkpoints passed.</summary>
+    /// <summary>Makes the texts a course can show, from 0 to every coin and every gate, while its scene is built.</summary>
+    public static void Prepare(int coins, int gates)
+    {
+        for (int i = 0; i <= coins; i++) Of(i * CoinTally.ScorePerCoin);
+        for (int i = 0; i <= gates; i++) Slash(i);
+    }
+
     public static string Slash(int value) => OutOf.GetOrAdd(value, static v => "/ " + v.ToString(CultureInfo.InvariantCulture));
 }

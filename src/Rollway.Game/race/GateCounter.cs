@@ -15,6 +15,8 @@ public sealed class GateCounter : Component
 
     [NotCopied] private int _passed = -1;
     [NotCopied] private int _total = -1;
+    // The captions of the whole chain, made when its length is first seen, so passing a gate builds no text.
+    [NotCopied] private string[] _captions = [];
 
     // Shown at once when the HUD appears, then kept up to date.
     protected override void OnEnable() => Refresh();
@@ -29,9 +31,17 @@ public sealed class GateCounter : Component
         // A passed gate leaves the chain, so the gates still to pass plus those passed are all of them.
         int total = chain.Transform.ChildCount + passed;
         if (passed == _passed && total == _total) return;
+        if (total != _total) _captions = Captions(total);
         _passed = passed;
         _total = total;
-        Caption.Text = Text(passed, total);
+        Caption.Text = passed <= total ? _captions[passed] : Text(passed, total);
+    }
+
+    private static string[] Captions(int total)
+    {
+        var captions = new string[total + 1];
+        for (int passed = 0; passed <= total; passed++) captions[passed] = Text(passed, total);
+        return captions;
     }
 
     public static string Text(int passed, int total) =>

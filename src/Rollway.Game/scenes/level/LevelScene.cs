@@ -105,6 +105,7 @@ public static class LevelScene
         var course = new CourseBuilder(scene, root, parts, description.Palette, description.Width);
         description.Build(course);
         course.Build();
+        CountText.Prepare(CoinTally.CoinsIn(root.Transform), root.Transform.Find("checkpoints")!.ChildCount);
     }
 
     private static TimeTrialScript TimeTrialClock(Scene scene, SceneObject camera, float seconds)
