@@ -12,8 +12,6 @@ public static class Program
         ["levels"] = LevelsBench.Run,
         ["bare"] = BareBench.Run,
         ["startup"] = StartupBench.Run,
-        ["bare-first-frame"] = StartupBench.FirstFrame,
-        ["startup"] = StartupBench.Run,
         ["headless"] = HeadlessBench.Run,
         ["human"] = HumanBench.Run,
         ["missions"] = MissionsBench.Run,
