@@ -8,7 +8,7 @@ namespace Rollway.Engine.Platform;
 /// </summary>
 /// <remarks>
 /// Lines are buffered: the file is written on every error, when an information line comes more than
-/// <see cref="FlushInterval"/> after the last write, and on <see cref="Dispose"/>. When the disk refuses
+/// <see cref="FlushInterval"/> after the last write or fills most of the buffer, and on <see cref="Dispose"/>. When the disk refuses
 /// them (full), the lines stay buffered, up to <see cref="MaxBufferedChars"/>, and go to the file at the
 /// next write that it takes; the file then says how many were lost. Safe to call from any thread. Lines
 /// logged after Dispose are counted but not written.
@@ -22,7 +22,11 @@ public sealed class FileLog : ILog, IDisposable
 
     private readonly object _gate = new();
     private readonly Stream _file;
-    private readonly StringBuilder _pending = new(4096);
+    // Written out before it would have to grow, so logging a line allocates nothing (a fast headless run
+    // logs seconds of play between two flushes by the clock).
+    private const int PendingChars = 4096;
+    private const int FlushChars = PendingChars * 3 / 4;
+    private readonly StringBuilder _pending = new(PendingChars);
     private readonly Encoder _encoder = Utf8.GetEncoder();
     private byte[] _bytes = new byte[16 * 1024];
     private readonly TextWriter? _errorEcho;
@@ -68,7 +72,8 @@ public sealed class FileLog : ILog, IDisposable
         lock (_gate)
         {
             WriteLine("INFO ", message);
-            if (_time.GetElapsedTime(_lastFlush) >= FlushInterval) FlushFile();
+            // While the disk refuses lines, the clock alone says when to try again.
+            if (_time.GetElapsedTime(_lastFlush) >= FlushInterval || (_pending.Length >= FlushChars && !_refused)) FlushFile();
         }
     }
 
