@@ -29,7 +29,7 @@ internal static class RunReport
             foreach (int mission in engine.Run.CompletedMissions) json.WriteNumberValue(mission);
             json.WriteEndArray();
             json.WriteNumber("cash", engine.Prefs.GetInt(Keys.UserCash, 0));
-            json.WriteNumber("totalLevels", engine.Prefs.GetInt(Keys.TotalLevels, 1));
+            json.WriteNumber("totalLevels", LevelProgress.Unlocked(engine.Prefs));
             json.WriteNumber("loadMs", Math.Round(engine.Scenes.LongestLoadMs, 2));
             WriteOptional(json, "fps", meter.FramesPerSecond, 1);
             WriteOptional(json, "medianFrameMs", meter.Steady.Percentile(0.5), 2);

@@ -39,7 +39,7 @@ public sealed class MenuPilot
         var target = scene.Name switch
         {
             "MainMenu 1" => MainMenu(scene),
-            "LevelSelection" => scene.Find(LevelButtons[Math.Clamp(engine.Prefs.GetInt(Keys.TotalLevels, 1), 1, LevelButtons.Length) - 1]),
+            "LevelSelection" => scene.Find(LevelButtons[Math.Clamp(LevelProgress.Unlocked(engine.Prefs), 1, LevelButtons.Length) - 1]),
             "MainMenu" or "Environment Selection" or "BusSelection" => scene.Find("Back"),
             _ => null, // the splash hands over by itself
         };

@@ -23,7 +23,7 @@ public sealed class LevelSelectionScript : Component
     {
         Clock.TimeScale = 1f;
         locks = new SceneObject[LevelCount];
-        int t = Prefs.GetInt(Keys.TotalLevels, 1);
+        int t = LevelProgress.Unlocked(Prefs);
         Prefs.SetInt(Keys.CurrentLevel, t);
         var parent = Find("Locks")!.Transform;
         for (int i = 0; i < LevelCount; i++) locks[i] = parent.GetChild(i).Owner;

@@ -24,7 +24,7 @@ public sealed class LevelStrip : Component
 
     protected override void Start()
     {
-        _unlocked = Prefs.GetInt(Keys.TotalLevels, 1);
+        _unlocked = LevelProgress.Unlocked(Prefs);
         page = Math.Clamp((Math.Min(_unlocked, Entries.Count) - 1) / PageSize, 0, LastPage);
         ShowPage();
     }

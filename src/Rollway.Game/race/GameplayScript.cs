@@ -62,9 +62,8 @@ public sealed class GameplayScript : Component
     private void CompleteRaceLevel()
     {
         int level = FindObjectOfType<SceneManagetScript>()!.levelNo;
-        int total = Prefs.GetInt(Keys.TotalLevels, 1);
         Wallet.Earn(Prefs, Catalog.Level(level).Reward);
-        if (level == total) Prefs.SetInt(Keys.TotalLevels, total + 1);
+        LevelProgress.Complete(Prefs, level);
         Engine.Run.LevelCompleted(level);
     }
 

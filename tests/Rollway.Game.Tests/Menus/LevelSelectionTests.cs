@@ -11,6 +11,8 @@ public class LevelSelectionTests
     [InlineData(null, 1)]
     [InlineData(4, 4)]
     [InlineData(11, 10)]
+    [InlineData(0, 1)]   // a damaged count still opens level 1
+    [InlineData(-3, 1)]
     public void The_grid_locks_every_level_beyond_total_levels_and_starts_on_the_highest_open(int? totalLevels, int open)
     {
         var game = new GameHarness("LevelSelection", prefs: p => { if (totalLevels is { } t) p.SetInt(Keys.TotalLevels, t); });
@@ -25,7 +27,7 @@ public class LevelSelectionTests
             var hit = game.Scene.Ui.HitTest(game.Scene.Ui.ScreenCenterOf(tile));
             Assert.True(Within(hit, locked ? grid.locks[i] : tile), $"level {i + 1}: the press lands on \"{hit?.Name}\"");
         }
-        Assert.Equal(totalLevels ?? 1, game.Engine.Prefs.GetInt(Keys.CurrentLevel));
+        Assert.Equal(Math.Max(1, totalLevels ?? 1), game.Engine.Prefs.GetInt(Keys.CurrentLevel));
     }
 
     private static bool Within(Engine.SceneObject? hit, Engine.SceneObject target)

@@ -10,6 +10,8 @@ public class OutcomeTests
     [InlineData(1, null, null, 500, 2)]    // fresh store: first reward, next level unlocked
     [InlineData(2, null, null, 1000, null)] // 2 is not the default 1: nothing unlocked
     [InlineData(3, 5, 100, 1600, 5)]       // a replay pays again and unlocks nothing
+    [InlineData(1, 0, null, 500, 2)]       // a damaged count reads as 1: level 1 opens level 2
+    [InlineData(1, -3, null, 500, 2)]
     public void Finishing_pays_500_per_level_and_unlocks_the_next_only_from_the_highest(int level, int? total, int? cash, int expectedCash, int? expectedTotal)
     {
         var play = new LevelPlay(level, p =>

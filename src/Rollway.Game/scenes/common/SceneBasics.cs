@@ -68,7 +68,7 @@ public static class SceneBasics
     public static void Common(Scene scene)
     {
         // No interstitial before a first level is finished ("totalLevels" grows to 2).
-        InterstitialPacing.PlayedEnough = static engine => engine.Prefs.GetInt(Keys.TotalLevels, 1) >= 2;
+        InterstitialPacing.PlayedEnough = static engine => LevelProgress.Unlocked(engine.Prefs) >= 2;
         Sound(scene, "buttonclick", "click");
         scene.CreateObject("Screenshots").AddComponent<ScreenShotScript>();
     }
