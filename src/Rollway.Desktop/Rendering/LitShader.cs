@@ -84,6 +84,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 emission;
         uniform float shine;
         uniform float rim;
+        uniform float fade;
         uniform vec3 ambient;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -119,11 +120,11 @@ internal sealed unsafe class LitShader : IDisposable
                 color += (lightColor * 0.6 + ambient + vec3(0.25)) * (edge * edge * edge * rim);
             }
             // What glows fades into the fog at half the rate of what is lit, so lights read from afar.
-            finalColor = vec4(mix(color, fogColor, fragFog) + emission * (fragFog * 0.5), albedo.a);
+            finalColor = vec4(mix(color, fogColor, fragFog) + emission * (fragFog * 0.5), albedo.a * fade);
         }
         """;
 
-    private readonly int _baseColor, _patternColor, _patternScale, _emission, _shine, _rim;
+    private readonly int _baseColor, _patternColor, _patternScale, _emission, _shine, _rim, _fade;
     private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogParams;
     private readonly int _mvp, _model, _normal, _sampler;
     private readonly int _lightVP, _shadowMap, _shadowTexel;
@@ -142,6 +143,7 @@ internal sealed unsafe class LitShader : IDisposable
         _emission = Raylib.GetShaderLocation(Shader, "emission");
         _shine = Raylib.GetShaderLocation(Shader, "shine");
         _rim = Raylib.GetShaderLocation(Shader, "rim");
+        _fade = Raylib.GetShaderLocation(Shader, "fade");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
@@ -181,7 +183,11 @@ internal sealed unsafe class LitShader : IDisposable
         _lastTexture = 0;
         float none = 0f;
         Rlgl.SetUniform(_shadowTexel, &none, (int)ShaderUniformDataType.Float, 1);
+        SetFade(1f);
     }
+
+    /// <summary>Multiplies the opacity of what is drawn next (1: as the material says).</summary>
+    public void SetFade(float alpha) => Rlgl.SetUniform(_fade, &alpha, (int)ShaderUniformDataType.Float, 1);
 
     /// <summary>After <see cref="Begin"/>: surfaces are shaded by the sun's depth texture seen through <paramref name="lightViewProjection"/>.</summary>
     public void UseShadows(uint depthTexture, in Matrix4x4 lightViewProjection, float texel)

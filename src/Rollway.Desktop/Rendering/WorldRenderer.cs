@@ -31,6 +31,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private MeshRenderer[] _transparent = new MeshRenderer[64];
     private float[] _transparentKeys = new float[64];
+    private MeshRenderer[] _faded = new MeshRenderer[16];
+    private float[] _fadedKeys = new float[16];
+    private int _fadedCount;
     private MeshRenderer[] _opaque = new MeshRenderer[256];
     private float[] _opaqueKeys = new float[256];
 
@@ -101,7 +104,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _lit.Begin(lightDir, lightColor, RaylibSpace.Rgb(settings.AmbientColor), RaylibSpace.Point(eye), RaylibSpace.Rgb(settings.FogColor), fog);
         if (shadows) _lit.UseShadows(_shadowMap.Value.DepthTexture, _shadowMap.Value.LightViewProjection, ShadowMap.Texel);
         _glows.Begin();
-        int transparent = DrawOpaque(rendering, Frustum.Of(camera, aspect), eye, hidden, camera.CullingMask);
+        int transparent = DrawOpaque(rendering, Frustum.Of(camera, aspect), eye, hidden, camera.CullingMask, camera);
         _lit.End();
         // The sky after solid things, at the far plane: the depth test spares every pixel they cover.
         if (camera.ClearWithSky && settings.Skybox != null) DrawSky(camera, settings, sun, aspect);
@@ -160,9 +163,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// Draws the solid renderers in view, nearest first (a software rasteriser then skips shading what
     /// they hide), and queues the see-through ones; returns how many were queued.
     /// </summary>
-    private int DrawOpaque(SceneRendering rendering, Frustum frustum, Vector3 eye, float hiddenBeyond, int layers)
+    private int DrawOpaque(SceneRendering rendering, Frustum frustum, Vector3 eye, float hiddenBeyond, int layers, EngineCamera camera)
     {
         int transparent = 0, opaque = 0;
+        _fadedCount = 0;
         float hiddenSquared = hiddenBeyond * hiddenBeyond;
         foreach (var r in rendering.Renderers.AsSpan())
         {
@@ -182,6 +186,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 Queue(ref _transparent, ref _transparentKeys, transparent++, r, -Vector3.DistanceSquared(bounds.Center, eye));
                 continue;
             }
+            if (camera.HasFocus && Hides(bounds, eye, camera.Focus))
+            {
+                Queue(ref _faded, ref _fadedKeys, _fadedCount++, r, -Vector3.DistanceSquared(bounds.Center, eye));
+                continue;
+            }
             Queue(ref _opaque, ref _opaqueKeys, opaque++, r, distance);
         }
         Array.Sort(_opaqueKeys, _opaque, 0, opaque);
@@ -191,7 +200,36 @@ internal sealed unsafe class WorldRenderer : IDisposable
             DrawRenderer(r, r.SharedMaterial ?? _fallback);
             _opaque[i] = null!;
         }
-        return transparent;
+        return transparent + _fadedCount;
+    }
+
+    /// <summary>
+    /// Whether a solid thing stands between the eye and the focus: the sight line crosses its box, which
+    /// holds neither end (the ground the focus rests on, or a room the eye is in, stays solid).
+    /// </summary>
+    internal static bool Hides(in Bounds b, Vector3 eye, Vector3 focus)
+    {
+        if (b.Contains(focus) || b.Contains(eye)) return false;
+        var d = focus - eye;
+        float enter = 0f, leave = 1f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = axis == 0 ? eye.X : axis == 1 ? eye.Y : eye.Z;
+            float v = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+            float min = axis == 0 ? b.Min.X : axis == 1 ? b.Min.Y : b.Min.Z;
+            float max = axis == 0 ? b.Max.X : axis == 1 ? b.Max.Y : b.Max.Z;
+            if (MathF.Abs(v) < 1e-6f)
+            {
+                if (o < min || o > max) return false;
+                continue;
+            }
+            float t0 = (min - o) / v, t1 = (max - o) / v;
+            if (t0 > t1) (t0, t1) = (t1, t0);
+            enter = MathF.Max(enter, t0);
+            leave = MathF.Min(leave, t1);
+            if (enter > leave) return false;
+        }
+        return true;
     }
 
     private static void Queue(ref MeshRenderer[] items, ref float[] keys, int at, MeshRenderer r, float key)
@@ -208,6 +246,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>The queued see-through renderers, far to near, without writing depth.</summary>
     private void DrawTransparent(int count)
     {
+        count -= _fadedCount;
         Array.Sort(_transparentKeys, _transparent, 0, count);
         Rlgl.DisableDepthMask();
         for (int i = 0; i < count; i++)
@@ -216,8 +255,21 @@ internal sealed unsafe class WorldRenderer : IDisposable
             DrawRenderer(r, r.SharedMaterial ?? _fallback);
             _transparent[i] = null!;
         }
+        // Last, over everything behind them: what stands in front of the focus, see-through.
+        Array.Sort(_fadedKeys, _faded, 0, _fadedCount);
+        _lit.SetFade(FadedAlpha);
+        for (int i = 0; i < _fadedCount; i++)
+        {
+            var r = _faded[i];
+            DrawRenderer(r, r.SharedMaterial ?? _fallback);
+            _faded[i] = null!;
+        }
+        _lit.SetFade(1f);
+        _fadedCount = 0;
         Rlgl.EnableDepthMask();
     }
+
+    private const float FadedAlpha = 0.3f;
 
     private void DrawRenderer(MeshRenderer r, EngineMaterial material)
     {

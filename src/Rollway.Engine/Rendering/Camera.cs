@@ -17,6 +17,10 @@ public sealed class Camera : Component, IRenderListed
     /// <summary>What fills the screen behind everything: the scene's sky, or <see cref="ClearColor"/> alone.</summary>
     public bool ClearWithSky = true;
 
+    /// <summary>What the view is about (a followed ball): solid things between the eye and it are drawn faded. Off unless set.</summary>
+    public bool HasFocus;
+    public System.Numerics.Vector3 Focus;
+
     public Color ClearColor = new(0.19f, 0.3f, 0.47f);
 
     /// <summary>The layers it draws, one bit per <see cref="MeshRenderer.Layer"/>: layer 0 only by default.</summary>

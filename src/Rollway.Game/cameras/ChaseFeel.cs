@@ -8,7 +8,8 @@ namespace Rollway.Game.Cameras;
 /// Life for the race camera, on top of <see cref="ChaseCamera"/> (which still decides where the camera
 /// wants to be): the camera follows that place on a spring, so it lags a little behind the ball's
 /// turns and starts and the ball moves on screen; the view widens as the ball speeds up; and at the
-/// finish it circles the ball for a short victory lap instead of stopping under the banner.
+/// finish it circles the ball for a short victory lap instead of stopping under the banner. It names the
+/// ball as the view's focus, so what comes between them is faded.
 /// Switched off with the chase camera (a lost run, a fall), it holds still as the chase camera does.
 /// </summary>
 public sealed class ChaseFeel : Component
@@ -63,6 +64,12 @@ public sealed class ChaseFeel : Component
         if (_chase == null || target == null || target.Owner.IsDestroyed) return;
         float dt = Clock.DeltaTime;
         var focus = target.Position;
+        // Whatever stands between the camera and the ball (a hammer, a gate frame) is drawn faded.
+        if (_camera != null)
+        {
+            _camera.HasFocus = true;
+            _camera.Focus = focus;
+        }
         if (_orbiting)
         {
             _orbitAngle += OrbitSpeed * dt;
