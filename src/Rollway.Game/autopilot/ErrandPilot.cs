@@ -59,6 +59,8 @@ public sealed class ErrandPilot
         Look(scene);
         if (_valet != null && walker == _valet.myplayer && _valet.parkingboypath.ActiveInHierarchy) return _valet.Transform.Position;
         if (_fine != null && _fine.parkingpath.ActiveInHierarchy) return _fine.Transform.Position;
+        // Fined: the driver stays with the officer for the ending.
+        if (_fine != null && _fine.passengercharacter.ActiveSelf) return walker.Transform.Position;
         return null;
     }
 

@@ -32,8 +32,13 @@ public sealed class HotelParkingScript : Component
     }
 
     /// <summary>Any contact that ends resets the bay, even one that is not the bus's.</summary>
+    /// <remarks>
+    /// The valet hand-over switches the bay's volume off so that it sees no further contacts; switching a
+    /// collider off ends its contacts, and that last end is not taken for the bus driving away.
+    /// </remarks>
     protected override void OnTriggerExit(Collider other)
     {
+        if (!GetComponent<BoxCollider>()!.Enabled) return;
         isparkingtrue = false;
         parkingimage.FillAmount = 0f;
         parkingimage.Enabled = false;

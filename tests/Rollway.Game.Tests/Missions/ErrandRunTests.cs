@@ -45,6 +45,7 @@ public sealed class ErrandRunTests
         Assert.Equal(1.2, keySwapAt - handedAt, 0.02);
         Assert.Equal(3.0, endAt - handedAt, 0.02);
         Assert.Same(valet.parkingboyoriginal, exit.player);
+        Assert.False(hotel.hotelparkingpath.ActiveSelf, "the bay switched off at the hand-over shows no way back to itself");
         Assert.True(valet.parkingboyoriginal.ActiveSelf && valet.finalparkingpath.ActiveSelf);
 
         var carPark = play.Game.One<Hotelfinallparking>();
@@ -81,5 +82,6 @@ public sealed class ErrandRunTests
         Assert.Equal(dance, harry.Parent == null);
         Assert.True(harry.Owner.ActiveInHierarchy || !dance && !figure.ActiveInHierarchy);
         Assert.True(offeredAt > 0);
+        Assert.True(exit.player.ActiveInHierarchy, "the driver stays out with the officer to the end");
     }
 }

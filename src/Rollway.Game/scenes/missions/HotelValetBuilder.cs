@@ -81,7 +81,7 @@ internal static class HotelValetBuilder
         valet.valletboykey.SetActive(false);
         pair.SetActive(false);
         valet.parkingcharacters = pair;
-        valet.parkingcamera = kit.CutCamera(root, "Hand-over Camera", ValetStand + new Vector3(-4.5f, 2.4f, -0.8f), ValetStand + new Vector3(0f, 1.2f, -0.8f));
+        valet.parkingcamera = kit.CutCamera(root, "Hand-over Camera", ValetStand + new Vector3(-6.5f, 2.6f, -3.4f), ValetStand + new Vector3(0f, 1.1f, -0.8f));
         valet.maincamerahandle = w.MainCamera;
 
         // The car park bay waits inside the path to it, so it cannot be filled before the hand-over.

@@ -44,12 +44,13 @@ internal static class PoliceStopBuilder
         var check = kit.Roots.Bay(root, new BusStop("Checkpoint Lane", StopAt, 180f), route.BaySize);
         check.GetComponent<BoxCollider>()!.Enabled = false;
         kit.Roots.Chevrons(check, path.Points, 0, path.NearestAhead(StopAt, 0, path.Points.Count));
-        // The checkpoint's volume lies over the lane, so the bus stopping beside the police car meets it.
+        // The checkpoint's volume lies over the lane, so the bus stopping beside the police car meets it,
+        // and stops short of the pavement, so the driver fined there stands outside it.
         var volume = scene.CreateObject(ErrandPilot.CheckpointVolume, car);
         volume.Transform.Position = StopAt + new Vector3(0f, 1.5f, 0f);
         var box = volume.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(6f, 3f, 18f);
+        box.Size = new Vector3(4.8f, 3f, 18f);
 
         var exitSpot = StopAt + new Vector3(-(w.BusLook.Width * 0.5f + 1.3f), TownPlan.KerbHeight, -(w.FrontAxleToNose - 1.4f));
         var pullOver = scene.CreateObject(TrafficStop.ParkingPathParent, car);
