@@ -55,6 +55,21 @@ public sealed class MeshBuilder
     public MeshBuilder AddBox(Vector3 center, Vector3 size, Quaternion rotation, Color color) =>
         Add(Mesh.Cube, Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(center), color);
 
+    /// <summary>
+    /// A box whose colour darkens toward its foot (the corners at its own bottom take <paramref name="footShade"/>
+    /// of the colour): a wall standing in its own shade where it meets the floor.
+    /// </summary>
+    public MeshBuilder AddShadedBox(Vector3 center, Vector3 size, Quaternion rotation, Color color, float footShade)
+    {
+        int first = _vertices.Count;
+        AddBox(center, size, rotation, color);
+        var foot = color with { R = color.R * footShade, G = color.G * footShade, B = color.B * footShade };
+        var cube = Mesh.Cube.Vertices;
+        for (int i = 0; i < cube.Length; i++)
+            if (cube[i].Y < 0f) _colors[first + i] = foot;
+        return this;
+    }
+
     public Mesh Build(string name) =>
         Mesh.Create(name, CollectionsMarshal.AsSpan(_vertices), CollectionsMarshal.AsSpan(_normals), CollectionsMarshal.AsSpan(_indices),
             CollectionsMarshal.AsSpan(_colors), CollectionsMarshal.AsSpan(_uvs));

@@ -86,7 +86,7 @@ public sealed class TrackGeometry
             if (!rails) continue;
             var rail = centre + side * (s * (width * 0.5f + RailWidth * 0.5f)) + up * (Thickness * 0.5f + RailHeight * 0.5f - 0.1f);
             var railSize = new Vector3(RailWidth, RailHeight + Thickness * 0.5f, length);
-            _mesh.AddBox(rail, railSize, rotation, Palette.Rail);
+            _mesh.AddShadedBox(rail, railSize, rotation, Palette.Rail, WallFoot);
             _colliders.Add(rail, railSize, rotation);
         }
     }
@@ -97,7 +97,10 @@ public sealed class TrackGeometry
         var rotation = Euler.FromEuler(0f, heading, 0f);
         var centre = baseCentre + Vector3.UnitY * (RailHeight * 0.5f - Thickness * 0.5f);
         var size = new Vector3(RailWidth, RailHeight + Thickness, length);
-        _mesh.AddBox(centre, size, rotation, Palette.Rail);
+        _mesh.AddShadedBox(centre, size, rotation, Palette.Rail, WallFoot);
         _colliders.Add(centre, size, rotation);
     }
+
+    /// <summary>How dark a rail or wall is at its foot: it stands in its own shade where it meets the track.</summary>
+    private const float WallFoot = 0.55f;
 }
