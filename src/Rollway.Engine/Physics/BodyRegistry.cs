@@ -26,9 +26,10 @@ internal sealed class BodyRegistry
     private readonly DynamicTree _triggers;
     private readonly ContactTracker _contacts;
     private readonly StaticBodies _statics;
-    private readonly List<Collider> _dirtyColliders = new();
-    private readonly List<RigidBody> _dirtyBodies = new();
-    private readonly List<RigidBody> _rebuilds = new();
+    // The working lists start with room for a busy race, so the first frame that needs more does not allocate.
+    private readonly List<Collider> _dirtyColliders = new(64);
+    private readonly List<RigidBody> _dirtyBodies = new(64);
+    private readonly List<RigidBody> _rebuilds = new(16);
     private readonly Dictionary<ulong, Collider> _byShape = new();
     private int _lastId;
     private float _dampingStep;
@@ -45,7 +46,7 @@ internal sealed class BodyRegistry
     public readonly List<RigidBody> Bodies = new();
 
     /// <summary>Tracked transforms moved by code since the last sync.</summary>
-    public readonly List<PoseTracker> Moved = new();
+    public readonly List<PoseTracker> Moved = new(256);
 
     /// <summary>True while simulated poses are written back, so those writes are not taken for moves by code.</summary>
     public bool WritingPoses;

@@ -59,11 +59,12 @@ internal sealed class ContactTracker
     private readonly Scene _scene;
     private readonly World _world;
     private readonly DynamicTree _triggers;
-    private readonly List<Pair> _pairs = new();
-    private readonly Dictionary<long, int> _slots = new();
-    private readonly List<Event> _events = new();
-    private readonly List<IDynamicTreeProxy> _found = new();
-    private readonly List<NewContact> _newContacts = new();
+    // Room for a busy race from the start, so the first step with more contacts than ever does not allocate.
+    private readonly List<Pair> _pairs = new(64);
+    private readonly Dictionary<long, int> _slots = new(64);
+    private readonly List<Event> _events = new(128);
+    private readonly List<IDynamicTreeProxy> _found = new(64);
+    private readonly List<NewContact> _newContacts = new(32);
     private BodyRegistry _registry = null!;
 
     public ContactTracker(Scene scene, World world, DynamicTree triggers)

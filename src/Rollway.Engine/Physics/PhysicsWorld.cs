@@ -21,7 +21,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly World _world;
     private readonly DynamicTree _triggers;
     private readonly ContactTracker _contacts;
-    private readonly List<IDynamicTreeProxy> _found = new();
+    // Room for a crowded query from the start, so a bigger answer than ever before does not allocate.
+    private readonly List<IDynamicTreeProxy> _found = new(64);
     private int _queryStamp;
     private readonly DynamicTree.RayCastFilterPre _skipIgnored;
     private Jitter2.Dynamics.RigidBody? _ignored;
