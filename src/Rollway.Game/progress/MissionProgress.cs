@@ -25,11 +25,11 @@ public static class MissionProgress
         if (Unlocked(prefs) < mission) prefs.SetInt(Keys.TotalMissions, mission);
     }
 
-    /// <summary>Pays the mission's reward and opens the next mission when this was the newest one.</summary>
-    public static void Complete(Prefs prefs, int mission, int reward)
+    /// <summary>Pays the mission's reward and opens the next mission when this was the newest one and a next one exists.</summary>
+    public static void Complete(Prefs prefs, int mission, int reward, int missionCount)
     {
         Wallet.Earn(prefs, reward);
-        if (mission == Unlocked(prefs)) prefs.SetInt(Keys.TotalMissions, mission + 1);
+        if (mission == Unlocked(prefs) && mission < missionCount) prefs.SetInt(Keys.TotalMissions, mission + 1);
     }
 
     /// <summary>Keeps the better of the stored and the new rating and time; true when the time is the mission's new best.</summary>

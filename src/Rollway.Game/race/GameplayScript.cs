@@ -70,7 +70,7 @@ public sealed class GameplayScript : Component
     /// <summary>A mission pays its own reward and opens the next mission; the race's level and unlock stay as they are.</summary>
     private void CompleteMission()
     {
-        MissionProgress.Complete(Prefs, Mission, MissionReward);
+        MissionProgress.Complete(Prefs, Mission, MissionReward, Catalog.Missions.Count);
         Engine.Run.MissionCompleted(Mission);
     }
 

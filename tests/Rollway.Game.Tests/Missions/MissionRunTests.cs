@@ -19,7 +19,8 @@ public sealed class MissionRunTests
         Assert.True(play.Autoplay(240f), $"mission {mission} did not complete");
         var prefs = play.Game.Engine.Prefs;
         Assert.Equal(Catalog.Missions[mission - 1].Reward, prefs.GetInt(Keys.UserCash, 0));
-        Assert.Equal(mission + 1, prefs.GetInt(Keys.TotalMissions, 1));
+        // The last mission opens nothing past the catalog.
+        Assert.Equal(Math.Min(mission + 1, Catalog.Missions.Count), prefs.GetInt(Keys.TotalMissions, 1));
         Assert.Equal([mission], play.Game.Engine.Run.CompletedMissions);
         // The race's progress is the race's: neither its level nor its unlock moves.
         Assert.Equal(4, prefs.GetInt(Keys.CurrentLevel, 1));
