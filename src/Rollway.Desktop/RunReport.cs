@@ -28,7 +28,7 @@ internal static class RunReport
             json.WriteStartArray("completedMissions");
             foreach (int mission in engine.Run.CompletedMissions) json.WriteNumberValue(mission);
             json.WriteEndArray();
-            json.WriteNumber("cash", engine.Prefs.GetInt(Keys.UserCash, 0));
+            json.WriteNumber("cash", Wallet.Cash(engine.Prefs));
             json.WriteNumber("totalLevels", LevelProgress.Unlocked(engine.Prefs));
             json.WriteNumber("loadMs", Math.Round(engine.Scenes.LongestLoadMs, 2));
             WriteOptional(json, "fps", meter.FramesPerSecond, 1);

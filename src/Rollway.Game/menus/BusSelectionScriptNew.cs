@@ -41,7 +41,7 @@ public sealed class BusSelectionScriptNew : Component
 
     protected override void Awake()
     {
-        cashText.Text = " " + Prefs.GetInt(Keys.UserCash, 0);
+        cashText.Text = " " + Wallet.Cash(Prefs);
         _priceTexts = new string[busPrices.Length];
         for (int i = 0; i < busPrices.Length; i++) _priceTexts[i] = busPrices[i] + " $";
     }
@@ -108,7 +108,7 @@ public sealed class BusSelectionScriptNew : Component
     public void BuyButtonClicked()
     {
         Sounds.Play(this, "buttonclick");
-        int cash = Prefs.GetInt(Keys.UserCash, 0);
+        int cash = Wallet.Cash(Prefs);
         if (cash < busPrices[currentBus - 2]) NotEnoughCashDialog.SetActive(true);
         else BuyDialog.SetActive(true);
         BuyButton.SetActive(false);
@@ -124,7 +124,7 @@ public sealed class BusSelectionScriptNew : Component
         ShowArrows();
         int n = currentBus;
         Prefs.SetInt(Keys.BallStatus(n), 1);
-        int cash = Prefs.GetInt(Keys.UserCash, 0) - busPrices[n - 2];
+        int cash = Wallet.Cash(Prefs) - busPrices[n - 2];
         Prefs.SetInt(Keys.UserCash, cash);
         cashText.Text = cash.ToString();
     }

@@ -24,7 +24,7 @@ public sealed class MissionRating : Component
         Stars.Show(Prefs.GetInt(Keys.MissionStars(mission), 0));
         TimeText.Text = "Time " + TimeTrialScript.ToMinuteSeconds(taken) + "    Par " + TimeTrialScript.ToMinuteSeconds(entry.ParSeconds);
         Reward.Text = "+" + entry.Reward.ToString("N0", CultureInfo.InvariantCulture) + " $";
-        Wallet.Text = "Wallet: " + Prefs.GetInt(Keys.UserCash, 0).ToString("N0", CultureInfo.InvariantCulture) + " $";
+        Wallet.Text = "Wallet: " + Progress.Wallet.Cash(Prefs).ToString("N0", CultureInfo.InvariantCulture) + " $";
     }
 
     /// <summary>Three stars within the three-star time, two within the two-star time, one for finishing.</summary>

@@ -1,7 +1,6 @@
 using Rollway.Engine;
 using Rollway.Engine.Ui;
 using Rollway.Game.Content;
-using Rollway.Game.Progress;
 
 namespace Rollway.Game.Race;
 
@@ -17,7 +16,7 @@ public sealed class CompletionSummary : Component
         var setUp = FindObjectOfType<SceneManagetScript>()!;
         int level = setUp.levelNo;
         Reward.Text = "+" + Catalog.Level(level).Reward.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " $";
-        Wallet.Text = "Wallet: " + Prefs.GetInt(Keys.UserCash, 0).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " $";
+        Wallet.Text = "Wallet: " + Progress.Wallet.Cash(Prefs).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " $";
         int placed = CoinTally.CoinsIn(setUp.levels[level - 1].Transform);
         Coins.Text = "Coins: " + FindObjectOfType<CoinTally>()!.Collected + " / " + placed;
     }

@@ -14,10 +14,12 @@ public class BallShopTests
         foreach (int n in owned) p.SetInt(Keys.BallStatus(n), 1);
     });
 
-    [Fact]
-    public void A_fresh_shop_shows_ball_one_owned_and_ball_two_for_its_price()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-5000)] // a damaged debt reads as an empty wallet
+    public void A_fresh_shop_shows_ball_one_owned_and_ball_two_for_its_price(int cash)
     {
-        var game = Shop(0);
+        var game = Shop(cash);
         game.Frames(1);
         var shop = game.One<BusSelectionScriptNew>();
         Assert.Equal(" 0", shop.cashText.Text);

@@ -12,6 +12,7 @@ public class OutcomeTests
     [InlineData(3, 5, 100, 1600, 5)]       // a replay pays again and unlocks nothing
     [InlineData(1, 0, null, 500, 2)]       // a damaged count reads as 1: level 1 opens level 2
     [InlineData(1, -3, null, 500, 2)]
+    [InlineData(1, null, -5000, 500, 2)]   // a damaged debt reads as 0: the reward is the wallet
     public void Finishing_pays_500_per_level_and_unlocks_the_next_only_from_the_highest(int level, int? total, int? cash, int expectedCash, int? expectedTotal)
     {
         var play = new LevelPlay(level, p =>
