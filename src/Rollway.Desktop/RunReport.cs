@@ -1,7 +1,9 @@
 using System.Text;
 using System.Text.Json;
 using Rollway.Engine;
+using Rollway.Game.Content;
 using Rollway.Game.Progress;
+using Rollway.Game.Scenes.Level;
 
 namespace Rollway.Desktop;
 
@@ -15,7 +17,7 @@ internal static class RunReport
         {
             json.WriteStartObject();
             json.WriteString("scene", engine.Scenes.Active?.Name ?? "");
-            json.WriteNumber("level", engine.Prefs.GetInt(Keys.CurrentLevel, 1));
+            json.WriteNumber("level", RaceChoices.StoredLevel(engine.Prefs));
             json.WriteNumber("frames", meter.Frames);
             json.WriteNumber("simSeconds", Math.Round(engine.Clock.UnscaledTime, 4));
             json.WriteNumber("wallSeconds", Math.Round(meter.WallSeconds, 4));
@@ -24,7 +26,7 @@ internal static class RunReport
             foreach (int level in engine.Run.Completed) json.WriteNumberValue(level);
             json.WriteEndArray();
             json.WriteNumber("coins", engine.Run.Coins);
-            json.WriteNumber("mission", engine.Prefs.GetInt(Keys.CurrentMission, 1));
+            json.WriteNumber("mission", MissionProgress.Current(engine.Prefs, Catalog.Missions.Count));
             json.WriteStartArray("completedMissions");
             foreach (int mission in engine.Run.CompletedMissions) json.WriteNumberValue(mission);
             json.WriteEndArray();

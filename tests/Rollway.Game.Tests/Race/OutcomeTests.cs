@@ -1,5 +1,6 @@
 using Rollway.Game.Progress;
 using Rollway.Game.Race;
+using Rollway.Game.Scenes.Level;
 
 namespace Rollway.Game.Tests.Race;
 
@@ -45,6 +46,8 @@ public class OutcomeTests
         Assert.Equal(expectedTotal, play.Engine.Prefs.GetInt(Keys.TotalLevels));
         Assert.Equal(new[] { played }, play.Engine.Run.Completed);
         Assert.InRange(played, 1, 10);
+        // The run report names the level played, not the stored value.
+        Assert.Equal(played, RaceChoices.StoredLevel(play.Engine.Prefs));
     }
 
     [Theory]

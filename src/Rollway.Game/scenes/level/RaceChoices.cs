@@ -1,4 +1,5 @@
 using Rollway.Engine;
+using Rollway.Engine.Store;
 using Rollway.Game.Content;
 using Rollway.Game.Menus;
 using Rollway.Game.Progress;
@@ -11,12 +12,16 @@ public sealed record RaceChoices(int Level, BallLook Ball, Look Environment, boo
     public static RaceChoices Read(GameEngine engine)
     {
         var prefs = engine.Prefs;
-        // A stored level outside the catalog (11 after the last level, or a damaged value) plays the
-        // nearest level rather than failing the whole set-up; the reward and the unlock follow the level played.
-        int level = Catalog.ClampLevel(prefs.GetInt(Keys.CurrentLevel, 1));
+        int level = StoredLevel(prefs);
         var environment = Catalog.Environment(GameConstants.enviormentNo).Look;
         int mode = prefs.GetInt(Keys.SelectedMode, ModeSelectionScript.FreeMode);
         return new RaceChoices(level, Catalog.Ball(prefs.GetInt(Keys.SelectedBus, 1)).Look(), environment,
             mode == ModeSelectionScript.TimeTrialMode, mode == ModeSelectionScript.ArcadeMode);
     }
+
+    /// <summary>
+    /// The level the stored choice plays: one outside the catalog (11 after the last level, or a damaged value)
+    /// plays the nearest level rather than failing the whole set-up; the reward, the unlock and the report follow it.
+    /// </summary>
+    public static int StoredLevel(Prefs prefs) => Catalog.ClampLevel(prefs.GetInt(Keys.CurrentLevel, 1));
 }
