@@ -47,6 +47,8 @@ public sealed class Animator : Component
     public AnimatorMotion AddMotion(AnimatorMotion motion)
     {
         Motions.Add(motion);
+        // Sized while the scene is built, so an animator first switched on in play allocates nothing then.
+        Array.Resize(ref _states, Motions.Count);
         return motion;
     }
 

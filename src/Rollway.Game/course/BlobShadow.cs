@@ -28,6 +28,8 @@ public sealed class BlobShadow : Component
         target ??= FindWithTag("Player")?.Transform;
         _disc = Owner.GetComponentInChildren<MeshRenderer>();
         _size = _disc?.Transform.LocalScale ?? Vector3.One;
+        // The disc's own copy of its material, made now rather than on the first frame it fades.
+        _ = _disc?.Material;
     }
 
     protected override void LateUpdate()
