@@ -14,6 +14,7 @@ public sealed class MainMenuScriptNew : Component
     public SceneObject MainMenuButtons = null!;
     public SceneObject RateUsDialog = null!;
     public SceneObject ExitDialog = null!;
+    public SettingsMenu Settings = null!;
 
     [NotCopied] private GameSettings _settings = GameSettings.Defaults;
 
@@ -34,7 +35,10 @@ public sealed class MainMenuScriptNew : Component
     protected override void Update()
     {
         SkySpin.Turn(Scene, Clock);
-        if (Input.GetKeyDown(Key.Escape)) ShowExitDialog();
+        if (!Input.GetKeyDown(Key.Escape)) return;
+        // The back key closes the settings panel first, as its Done does.
+        if (Settings.Panel.ActiveSelf) Settings.Close();
+        else ShowExitDialog();
     }
 
     public void PlayButtonClicked()

@@ -20,6 +20,7 @@ public sealed class SettingsMenu : Component
     public Slider EffectsSlider = null!;
     public TextLabel FullScreenCaption = null!;
     public TextLabel GhostCaption = null!;
+    public Button Done = null!;
 
     protected override void OnEnable()
     {

@@ -84,6 +84,22 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void The_back_key_on_the_settings_panel_closes_it_and_asks_nothing()
+    {
+        var game = new GameHarness("MainMenu 1");
+        game.Frames(1);
+        var menu = game.One<MainMenuScriptNew>();
+        game.Tap("Settings");
+        game.Engine.Input.SetKey(Key.Escape, true);
+        game.Frames(1);
+        game.Engine.Input.SetKey(Key.Escape, false);
+        game.Frames(1);
+        Assert.Null(game.Scene.Find("Settings Dialog"));
+        Assert.False(menu.ExitDialog.ActiveSelf);
+        Assert.True(menu.MainMenuButtons.ActiveSelf);
+    }
+
+    [Fact]
     public void More_games_opens_the_publishers_store_page()
     {
         var game = new GameHarness("MainMenu 1");

@@ -37,6 +37,20 @@ public class KeyboardTests
     }
 
     [Fact]
+    public void Escape_closes_the_settings_panel_over_the_pause_panel_before_the_pause_panel()
+    {
+        var play = new LevelPlay(1);
+        Press(play, Key.Escape);
+        for (int i = 0; i < 600 && Game.Kit.AdCard.IsShowing(play.Engine); i++) play.Game.Frames(1);
+        play.Game.Tap("Settings");
+        Press(play, Key.Escape);
+        Assert.Null(play.Game.Scene.Find("Settings Dialog"));
+        Assert.True(play.Gameplay.pausedialouge.ActiveSelf);
+        Press(play, Key.Escape);
+        Assert.False(play.Gameplay.pausedialouge.ActiveSelf);
+    }
+
+    [Fact]
     public void A_key_lets_go_only_of_what_it_pressed()
     {
         var play = new LevelPlay(1);

@@ -158,6 +158,7 @@ public static class RaceHud
         keys.Click(resume, Key.P);
         pauseScript.PauseDialog = pause.Root;
         var settings = SettingsPanel.Build(top);
+        keys.Click(settings.Done, Key.Escape); // over the pause panel, which it covers: the back key closes it first
         UiFactory.IconButton(pause.Card, "Settings", "gear", UiAnchor.TopRight, new Vector2(-20, 20), 88, Palette.Neutral, settings.Open);
         gameplay.pausedialouge = pause.Root;
 

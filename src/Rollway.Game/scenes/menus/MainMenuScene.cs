@@ -54,5 +54,6 @@ public static class MainMenuScene
         menu.MainMenuButtons = buttons;
         menu.RateUsDialog = rate.Root;
         menu.ExitDialog = exit.Root;
+        menu.Settings = settings;
     }
 }

@@ -20,7 +20,7 @@ public static class SettingsPanel
         var ghost = UiFactory.Button(dialog.Card, "Ghost", SettingsMenu.GhostOff, UiAnchor.Center, new Vector2(0, 144), new Vector2(460, 88), Palette.Action, menu.GhostClicked);
         menu.GhostCaption = ghost.Owner.GetComponentInChildren<TextLabel>(includeInactive: true)!;
         UiFactory.MatchCaptions(fullScreen, ghost);
-        UiFactory.Button(dialog.Card, "Settings Done", "DONE", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(260, 96), Palette.Play, menu.Close);
+        menu.Done = UiFactory.Button(dialog.Card, "Settings Done", "DONE", UiAnchor.Bottom, new Vector2(0, -36), new Vector2(260, 96), Palette.Play, menu.Close);
         dialog.Root.SetActive(false);
         return menu;
     }
