@@ -92,6 +92,7 @@ internal static class PoliceStopBuilder
         exitCar.FakePoliceMan = DancingOfficer(kit, scene, root);
 
         kit.Guide(toOfficer, "Walk to the officer", "");
+        kit.Guide(partner, "Wait with the officers", "");
         kit.Guide(check, "", "Stop at the police checkpoint");
         return root;
     }
