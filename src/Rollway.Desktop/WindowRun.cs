@@ -40,7 +40,7 @@ internal sealed class WindowRun : IDisposable
         // Sounds are made only for a machine that can play them: elsewhere they would take cores from the window.
         var sounds = AudioProbe.NothingToPlayOn() ? Task.FromResult(Array.Empty<float[]>()) : SoundBank.MakeAllAsync();
         _fonts = new FontBank(services.Log);
-        var flags = ConfigFlags.ResizableWindow | (options.Uncapped ? 0 : ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | (options.Uncapped ? 0 : ConfigFlags.VSyncHint) | (options.Msaa ? ConfigFlags.Msaa4xHint : 0);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         var (width, height) = options.Window ?? (DefaultWidth, DefaultHeight);

@@ -24,6 +24,8 @@ public sealed record Options
     public bool Uncapped { get; init; }
     /// <summary>The sun casts real shadows in the window.</summary>
     public bool Shadows { get; init; }
+    /// <summary>4x multisampling in the window.</summary>
+    public bool Msaa { get; init; }
     /// <summary>The window's size in pixels; null: 1280x720.</summary>
     public (int Width, int Height)? Window { get; init; }
     public string? DataDir { get; init; }
