@@ -36,7 +36,7 @@ public sealed class MissionBoard : Component
             Stars[i].Show(Prefs.GetInt(Keys.MissionStars(n), 0));
             Times[i].Text = BestTimes.Mission(Prefs, n) is { } best
                 ? "Best " + BestTimes.Format(best)
-                : "Par " + TimeTrialScript.ToMinuteSeconds(Catalog.Missions[i].ParSeconds);
+                : "Par " + BestTimes.Format(Catalog.Missions[i].ParSeconds);
         }
         BusName.Text = "Your bus: " + BusNames[BusNumber.Read(Prefs) - 1];
         Select(mission);

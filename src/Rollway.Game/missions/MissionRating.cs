@@ -7,11 +7,12 @@ using Rollway.Game.Race;
 
 namespace Rollway.Game.Missions;
 
-/// <summary>On a mission's completion panel: rates the mission by its time against the catalog's star times, and shows the pay, the wallet and the time.</summary>
+/// <summary>On a mission's completion panel: rates the mission by its time against the catalog's star times, and shows the pay, the wallet, the time and the best time or "New best".</summary>
 public sealed class MissionRating : Component
 {
     public StarRow Stars = null!;
     public TextLabel TimeText = null!;
+    public TextLabel BestText = null!;
     public TextLabel Reward = null!;
     public TextLabel Wallet = null!;
 
@@ -20,9 +21,10 @@ public sealed class MissionRating : Component
         int mission = FindObjectOfType<MissionSetUp>()!.missionNo;
         var entry = Catalog.Missions[mission - 1];
         float taken = FindObjectOfType<MissionClock>()!.Elapsed;
-        MissionProgress.Rate(Prefs, mission, StarsFor(taken, entry.Stars), taken);
+        bool isNewBest = MissionProgress.Rate(Prefs, mission, StarsFor(taken, entry.Stars), taken);
         Stars.Show(Prefs.GetInt(Keys.MissionStars(mission), 0));
-        TimeText.Text = "Time " + TimeTrialScript.ToMinuteSeconds(taken) + "    Par " + TimeTrialScript.ToMinuteSeconds(entry.ParSeconds);
+        TimeText.Text = BestTimes.TimeAndPar(taken, entry.ParSeconds);
+        BestText.Text = BestTimes.BestLine(isNewBest, taken, BestTimes.Mission(Prefs, mission) ?? taken);
         Reward.Text = "+" + entry.Reward.ToString("N0", CultureInfo.InvariantCulture) + " $";
         Wallet.Text = "Wallet: " + Progress.Wallet.Cash(Prefs).ToString("N0", CultureInfo.InvariantCulture) + " $";
     }

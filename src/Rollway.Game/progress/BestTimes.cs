@@ -28,6 +28,13 @@ public static class BestTimes
         return string.Create(CultureInfo.InvariantCulture, $"{minutes}:{rest / 10:00}.{rest % 10}");
     }
 
+    /// <summary>The completion panels' time line: "Time 0:23.4    Par 0:36.0".</summary>
+    public static string TimeAndPar(float taken, float par) => "Time " + Format(taken) + "    Par " + Format(par);
+
+    /// <summary>The completion panels' best line: "New best! 0:23.4" when this finish set it, else "Best 0:22.1".</summary>
+    public static string BestLine(bool isNewBest, float taken, float best) =>
+        isNewBest ? "New best! " + Format(taken) : "Best " + Format(best);
+
     private static float? Read(Prefs prefs, string key)
     {
         float value = prefs.GetFloat(key, 0f);

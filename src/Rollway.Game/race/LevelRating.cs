@@ -26,8 +26,8 @@ public sealed class LevelRating : Component
         var (three, two, one) = LevelTimes.StarScores(level);
         StarClass.SetStars(this, level, LevelTimes.Score(level, best), three, two, one);
         Stars.Show(Prefs.GetInt(Keys.LevelStars(level), 0));
-        TimeText.Text = "Time " + TimeTrialScript.ToMinuteSeconds(taken) + "    Par " + TimeTrialScript.ToMinuteSeconds(LevelTimes.ParSeconds(level));
-        BestText.Text = IsNewBest ? "New best! " + BestTimes.Format(taken) : "Best " + BestTimes.Format(best);
+        TimeText.Text = BestTimes.TimeAndPar(taken, LevelTimes.ParSeconds(level));
+        BestText.Text = BestTimes.BestLine(IsNewBest, taken, best);
         Log.Info($"Level {level} finished in {BestTimes.Format(taken)}; best {BestTimes.Format(best)}{(IsNewBest ? " (new best)" : "")}.");
         FindObjectOfType<GhostRecorder>()?.FinishedRun(taken, IsNewBest);
     }

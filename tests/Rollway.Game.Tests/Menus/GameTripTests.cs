@@ -59,11 +59,18 @@ public class GameTripTests
     [Fact]
     public void The_shop_path_races_the_chosen_level_in_the_chosen_world_and_comes_back_to_the_hub()
     {
-        var game = new GameHarness("MainMenu 1", prefs: p => p.SetInt(Keys.TotalLevels, 3));
+        var game = new GameHarness("MainMenu 1", prefs: p =>
+        {
+            p.SetInt(Keys.TotalLevels, 3);
+            BestTimes.OfferLevel(p, 1, 23.45f);
+        });
         game.Frames(1);
         game.Tap("More Modes");
         Assert.Equal("MainMenu", game.Scene.Name);
         game.Frames(1);
+        // The strip shows best times as the level grid does.
+        Assert.Equal("Best 0:23.4", game.Object("List Level 1").Transform.Find("Best Time")!.Owner.GetComponent<Engine.Ui.TextLabel>()!.Text);
+        Assert.Equal("", game.Object("List Level 2").Transform.Find("Best Time")!.Owner.GetComponent<Engine.Ui.TextLabel>()!.Text);
         game.Tap("List Level 2");
         Assert.Equal("Environment Selection", game.Scene.Name);
         Assert.Equal(2, game.Engine.Prefs.GetInt(Keys.CurrentLevel));

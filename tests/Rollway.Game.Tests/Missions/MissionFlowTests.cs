@@ -22,7 +22,7 @@ public sealed class MissionFlowTests
         var board = play.Game.One<MissionBoard>();
         Assert.True(board.Owner.ActiveSelf);
         Assert.Equal("Best 1:35.2", board.Times[0].Text);
-        Assert.StartsWith("Par ", board.Times[1].Text);
+        Assert.Equal("Par 1:30.0", board.Times[1].Text);
         Assert.False(board.Locks[0].ActiveSelf);
         Assert.True(board.Locks[1].ActiveSelf);
         Assert.Equal(2, board.Stars[0].Shown);

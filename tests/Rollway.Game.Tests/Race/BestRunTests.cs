@@ -44,6 +44,14 @@ public class BestRunTests
     public void Best_times_read_in_minutes_seconds_and_tenths_never_faster_than_they_were(float seconds, string text) =>
         Assert.Equal(text, BestTimes.Format(seconds));
 
+    [Fact]
+    public void The_completion_panels_lines_use_the_same_time_format()
+    {
+        Assert.Equal("Time 0:23.4    Par 0:36.0", BestTimes.TimeAndPar(23.45f, 36f));
+        Assert.Equal("New best! 0:23.4", BestTimes.BestLine(true, 23.45f, 23.45f));
+        Assert.Equal("Best 0:22.1", BestTimes.BestLine(false, 25f, 22.15f));
+    }
+
     private static GhostRun SampleRun(int level, int samples)
     {
         var run = new GhostRun(level) { Seconds = samples / (float)GhostRun.SampleRate };

@@ -4,6 +4,7 @@ using Rollway.Engine.Rendering;
 using Rollway.Engine.Ui;
 using Rollway.Game.Content;
 using Rollway.Game.Menus;
+using Rollway.Game.Race;
 using Rollway.Game.Scenes.Ui;
 
 namespace Rollway.Game.Scenes.Menus;
@@ -42,7 +43,10 @@ public static class ModesScene
             int index = i;
             var at = new Vector2((i % strip.PageSize - 2) * 160, 160);
             var entry = UiFactory.Button(entries, "List Level " + (i + 1), "", UiAnchor.Center, at, new Vector2(148, 130), Palette.Action, () => list.LevelButtonClicked(index));
-            UiFactory.Label(entry.Owner, "Number", (i + 1).ToString(), UiAnchor.Center, new Vector2(0, -22), new Vector2(130, 64), 56f, Palette.White);
+            UiFactory.Label(entry.Owner, "Number", (i + 1).ToString(), UiAnchor.Center, new Vector2(0, -30), new Vector2(130, 60), 52f, Palette.White);
+            var best = entry.Owner.AddComponent<BestTimeLabel>();
+            best.Level = i + 1;
+            best.Label = UiFactory.Label(entry.Owner, "Best Time", "", UiAnchor.Center, new Vector2(0, 14), new Vector2(140, 22), 18f, Palette.Gold);
             StarRows.Build(entry.Owner, i + 1, UiAnchor.Bottom, new Vector2(0, -12), 28f);
             strip.Entries.Add(entry.Owner);
             strip.Locks.Add(MenuScreen.LockCover(locks, "List Lock " + (i + 1), i + 1, at, new Vector2(148, 130), 60f));

@@ -32,12 +32,13 @@ public static class MissionPanels
         gameplay.failimg = Dialogs.Banner(top, "Fail Banner", "MISSION OVER", Palette.Danger);
         w.Clock.CompleteBanner = gameplay.completeimg;
 
-        var complete = Dialogs.Dialog(top, "Game Complete Dialog", "Mission complete!", 520);
+        var complete = Dialogs.Dialog(top, "Game Complete Dialog", "Mission complete!", 560);
         var rating = complete.Root.AddComponent<MissionRating>();
         rating.Stars = StarRows.Build(complete.Card, 0, UiAnchor.Center, new Vector2(0, -115), 56f);
         rating.Reward = UiFactory.Label(complete.Card, "Reward", "", UiAnchor.Center, new Vector2(0, -40), new Vector2(560, 70), 54f, Palette.Gold);
         rating.Wallet = UiFactory.Label(complete.Card, "Wallet", "", UiAnchor.Center, new Vector2(0, 28), new Vector2(560, 50), 32f, Palette.Soft);
         rating.TimeText = UiFactory.Label(complete.Card, "Time", "", UiAnchor.Center, new Vector2(0, 80), new Vector2(560, 40), 28f, Palette.Soft);
+        rating.BestText = UiFactory.Label(complete.Card, "Best Time", "", UiAnchor.Center, new Vector2(0, 118), new Vector2(560, 36), 28f, Palette.Gold);
         var completeScript = complete.Root.AddComponent<MissionCompleteScript>();
         UiFactory.Button(complete.Card, "Home", "HOME", UiAnchor.Bottom, new Vector2(-150, -36), new Vector2(260, 96), Palette.Neutral, completeScript.HomeButtonClicked);
         keys.Click(UiFactory.Button(complete.Card, "Next", "NEXT", UiAnchor.Bottom, new Vector2(150, -36), new Vector2(260, 96), Palette.Play, completeScript.NextButtonClicked), Key.Enter);
