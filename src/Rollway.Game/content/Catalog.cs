@@ -7,6 +7,9 @@ namespace Rollway.Game.Content;
 /// </summary>
 public static partial class Catalog
 {
+    /// <summary>Rewinds a race run starts with.</summary>
+    public const int RewindsPerRun = 3;
+
     /// <summary>Level <paramref name="number"/>, or the nearest one for a number outside the catalog (a damaged store, 11 after the last level).</summary>
     public static LevelEntry Level(int number) => Levels[ClampLevel(number) - 1];
 

@@ -9,25 +9,24 @@ namespace Rollway.Game.Course;
 /// </summary>
 public sealed class RewindButton : Component
 {
-    /// <summary>Rewinds a run starts with.</summary>
-    public const int PerRun = 3;
-
-    // The badge's texts, made once.
-    private static readonly string[] Counts = Enumerable.Range(0, PerRun + 1).Select(n => n.ToString()).ToArray();
-
     public TimeLord Rewinder = null!;
     public Button Button = null!;
     public TextLabel CountText = null!;
-    public int RewindsLeft = PerRun;
+    /// <summary>The run's rewinds, set by the level from the catalog.</summary>
+    public int RewindsLeft;
 
+    // The badge's texts, made once when the run starts.
+    [NotCopied] private string[] _counts = [];
     private int _shown = -1;
+
+    protected override void Start() => _counts = Enumerable.Range(0, Math.Max(RewindsLeft, 0) + 1).Select(n => n.ToString()).ToArray();
 
     protected override void Update()
     {
         Button.Interactable = RewindsLeft > 0 && !Rewinder.IsRewinding;
         if (_shown == RewindsLeft) return;
         _shown = RewindsLeft;
-        CountText.Text = Counts[Math.Clamp(RewindsLeft, 0, Counts.Length - 1)];
+        CountText.Text = _counts[Math.Clamp(RewindsLeft, 0, _counts.Length - 1)];
     }
 
     public void RewindClicked()

@@ -136,7 +136,7 @@ public class RewindTests
         var play = new LevelPlay(1);
         var lord = play.Game.One<TimeLord>();
         var button = play.Game.One<RewindButton>();
-        for (int n = 0; n < RewindButton.PerRun; n++)
+        for (int n = 0; n < Rollway.Game.Content.Catalog.RewindsPerRun; n++)
         {
             play.Game.Seconds(0.5f);
             play.Game.Tap("Rewind");
