@@ -70,6 +70,38 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// A flat quad through the corners <paramref name="a"/>, <paramref name="b"/>, <paramref name="c"/>,
+    /// <paramref name="d"/> in order round its edge, facing <paramref name="normal"/>; the first two corners
+    /// take <paramref name="colorAB"/>, the last two <paramref name="colorCD"/> (a gradient across it).
+    /// </summary>
+    public MeshBuilder AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color colorAB, Color colorCD)
+    {
+        int first = _vertices.Count;
+        _vertices.Add(a);
+        _vertices.Add(b);
+        _vertices.Add(c);
+        _vertices.Add(d);
+        for (int i = 0; i < 4; i++)
+        {
+            _normals.Add(normal);
+            _uvs.Add(Vector2.Zero);
+        }
+        _colors.Add(colorAB);
+        _colors.Add(colorAB);
+        _colors.Add(colorCD);
+        _colors.Add(colorCD);
+        // A triangle faces where cross(b - a, c - a) points; list the corners so that is the normal's side.
+        bool flip = Vector3.Dot(Vector3.Cross(b - a, c - a), normal) < 0f;
+        _indices.Add(first);
+        _indices.Add(first + (flip ? 2 : 1));
+        _indices.Add(first + (flip ? 1 : 2));
+        _indices.Add(first);
+        _indices.Add(first + (flip ? 3 : 2));
+        _indices.Add(first + (flip ? 2 : 3));
+        return this;
+    }
+
     public Mesh Build(string name) =>
         Mesh.Create(name, CollectionsMarshal.AsSpan(_vertices), CollectionsMarshal.AsSpan(_normals), CollectionsMarshal.AsSpan(_indices),
             CollectionsMarshal.AsSpan(_colors), CollectionsMarshal.AsSpan(_uvs));

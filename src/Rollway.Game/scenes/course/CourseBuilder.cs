@@ -87,13 +87,22 @@ public sealed partial class CourseBuilder
         // Long enough that the outer edges of neighbouring segments meet.
         float segmentLength = 2f * (radius + Width * 0.5f) * MathF.Sin(Rad(MathF.Abs(step)) * 0.5f) + 0.05f;
         var centre = Position + Right * (radius * sign);
+        // The look is one smooth piece through finer steps; the slabs below carry only the colliders.
+        int fine = segments * 4;
+        var line = new (Vector3, float)[fine + 1];
+        for (int k = 0; k <= fine; k++)
+        {
+            float h = Heading + degrees * k / fine;
+            line[k] = (centre + RadialFrom(h, radius, sign), h);
+        }
+        _geometry.Arc(line, Width, rails);
         for (int i = 0; i < segments; i++)
         {
             float midHeading = Heading + step * 0.5f;
             var mid = centre + RadialFrom(midHeading, radius, sign);
             var start = mid - Direction(midHeading) * segmentLength * 0.5f;
             var end = mid + Direction(midHeading) * segmentLength * 0.5f;
-            _geometry.Slab(start, end, Width, rails);
+            _geometry.Slab(start, end, Width, rails, drawn: false);
             Heading += step;
             var next = centre + RadialFrom(Heading, radius, sign);
             _guide.Point(next, Width * 0.5f);

@@ -59,7 +59,7 @@ public sealed class TrackGeometry
     }
 
     /// <summary>A slab of track from <paramref name="start"/> to <paramref name="end"/> (the centre of its top), with its underside, edge lines and, if asked, rails.</summary>
-    public void Slab(Vector3 start, Vector3 end, float width, bool rails)
+    public void Slab(Vector3 start, Vector3 end, float width, bool rails, bool drawn = true)
     {
         var along = end - start;
         float length = along.Length();
@@ -71,24 +71,81 @@ public sealed class TrackGeometry
         var side = Vector3.Transform(Vector3.UnitX, rotation);
         var centre = (start + end) * 0.5f - up * (Thickness * 0.5f);
 
-        _pieces++;
-        var surface = (_pieces & 1) == 0 ? Palette.Track : Palette.TrackAlt;
         var size = new Vector3(width, Thickness, length);
-        _mesh.AddBox(centre, size, rotation, surface);
-        _mesh.AddBox(centre - up * (Thickness * 0.75f), new Vector3(width * 0.96f, Thickness * 0.5f, length), rotation, Palette.Under);
         _colliders.Add(centre, size, rotation);
+        if (drawn)
+        {
+            _pieces++;
+            var surface = (_pieces & 1) == 0 ? Palette.Track : Palette.TrackAlt;
+            _mesh.AddBox(centre, size, rotation, surface);
+            _mesh.AddBox(centre - up * (Thickness * 0.75f), new Vector3(width * 0.96f, Thickness * 0.5f, length), rotation, Palette.Under);
+        }
 
         // Edge markings: thin bright lines just above the surface, no collider.
         for (float s = -1f; s <= 1f; s += 2f)
         {
             var edge = centre + side * (s * (width * 0.5f - 0.25f)) + up * (Thickness * 0.5f + 0.01f);
-            _mesh.AddBox(edge, new Vector3(0.2f, 0.02f, length), rotation, Palette.Edge);
+            if (drawn) _mesh.AddBox(edge, new Vector3(0.2f, 0.02f, length), rotation, Palette.Edge);
             if (!rails) continue;
             var rail = centre + side * (s * (width * 0.5f + RailWidth * 0.5f)) + up * (Thickness * 0.5f + RailHeight * 0.5f - 0.1f);
             var railSize = new Vector3(RailWidth, RailHeight + Thickness * 0.5f, length);
-            _mesh.AddShadedBox(rail, railSize, rotation, Palette.Rail, WallFoot);
+            if (drawn) _mesh.AddShadedBox(rail, railSize, rotation, Palette.Rail, WallFoot);
             _colliders.Add(rail, railSize, rotation);
         }
+    }
+
+    /// <summary>
+    /// The look of a bend as one continuous piece: its top, sides and underside, edge lines and rails run
+    /// through <paramref name="centreline"/> (points on the track's middle, flat, with their headings in
+    /// degrees) without a step or an overlap anywhere along it. Its colliders are the bend's slabs.
+    /// </summary>
+    public void Arc(ReadOnlySpan<(Vector3 Point, float Heading)> centreline, float width, bool rails)
+    {
+        _pieces++;
+        var surface = (_pieces & 1) == 0 ? Palette.Track : Palette.TrackAlt;
+        var foot = Palette.Rail with { R = Palette.Rail.R * WallFoot, G = Palette.Rail.G * WallFoot, B = Palette.Rail.B * WallFoot };
+        float half = width * 0.5f;
+        for (int i = 0; i + 1 < centreline.Length; i++)
+        {
+            var (p0, h0) = centreline[i];
+            var (p1, h1) = centreline[i + 1];
+            var r0 = RightOf(h0);
+            var r1 = RightOf(h1);
+            var down = Vector3.UnitY * Thickness;
+            // Top, underside and the two sides of the slab.
+            Band(p0, r0, p1, r1, -half, half, 0f, Vector3.UnitY, surface);
+            Band(p0, r0, p1, r1, -half * 0.96f, half * 0.96f, -Thickness * 1.0f, -Vector3.UnitY, Palette.Under);
+            for (float s = -1f; s <= 1f; s += 2f)
+            {
+                var o0 = p0 + r0 * (s * half);
+                var o1 = p1 + r1 * (s * half);
+                _mesh.AddQuad(o0 - down, o1 - down, o1, o0, (r0 + r1) * (0.5f * s), Palette.Under, surface);
+                // The edge line, just proud of the top.
+                Band(p0, r0, p1, r1, s * (half - 0.25f) - 0.1f, s * (half - 0.25f) + 0.1f, 0.012f, Vector3.UnitY, Palette.Edge);
+                if (!rails) continue;
+                float inner = s * half, outer = s * (half + RailWidth);
+                float bottom = -0.25f, top = RailHeight - 0.1f + Thickness * 0.25f;
+                var lift0 = Vector3.UnitY * bottom;
+                var lift1 = Vector3.UnitY * top;
+                // Inner and outer faces darken toward the foot; the top is lit plain.
+                _mesh.AddQuad(p0 + r0 * inner + lift0, p1 + r1 * inner + lift0, p1 + r1 * inner + lift1, p0 + r0 * inner + lift1, (r0 + r1) * (-0.5f * s), foot, Palette.Rail);
+                _mesh.AddQuad(p0 + r0 * outer + lift0, p1 + r1 * outer + lift0, p1 + r1 * outer + lift1, p0 + r0 * outer + lift1, (r0 + r1) * (0.5f * s), foot, Palette.Rail);
+                Band(p0, r0, p1, r1, MathF.Min(inner, outer), MathF.Max(inner, outer), top, Vector3.UnitY, Palette.Rail);
+            }
+        }
+    }
+
+    /// <summary>A strip between two cross-lines of the centreline, from <paramref name="from"/> to <paramref name="to"/> across it, at a height over it.</summary>
+    private void Band(Vector3 p0, Vector3 r0, Vector3 p1, Vector3 r1, float from, float to, float height, Vector3 normal, Color color)
+    {
+        var up = Vector3.UnitY * height;
+        _mesh.AddQuad(p0 + r0 * from + up, p1 + r1 * from + up, p1 + r1 * to + up, p0 + r0 * to + up, normal, color, color);
+    }
+
+    private static Vector3 RightOf(float heading)
+    {
+        float rad = heading * MathF.PI / 180f;
+        return new Vector3(MathF.Cos(rad), 0f, -MathF.Sin(rad));
     }
 
     /// <summary>A rail-high wall standing on <paramref name="baseCentre"/>, <paramref name="length"/> long along <paramref name="heading"/>.</summary>
