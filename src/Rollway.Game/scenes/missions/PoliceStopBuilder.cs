@@ -143,7 +143,7 @@ internal static class PoliceStopBuilder
         o.Transform.LocalPosition = at;
         var flare = o.AddComponent<LensFlare>();
         flare.Color = color;
-        flare.Brightness = 0.9f;
+        flare.Brightness = 1.4f;
         flare.Enabled = false;
         return flare;
     }
