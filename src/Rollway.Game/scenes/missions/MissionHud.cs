@@ -141,7 +141,8 @@ public static class MissionHud
         // The needle's parent turns the dial's zero to eight o'clock; the meter turns the needle from there.
         var zero = UiFactory.Group(dial, "Dial Zero", UiAnchor.Center, Vector2.Zero, new Vector2(200, 200));
         zero.Transform.LocalEulerAngles = new Vector3(0f, 0f, DialSweep * 0.5f);
-        var needle = UiFactory.Group(zero, "Needle", UiAnchor.Center, Vector2.Zero, new Vector2(200, 200));
+        // Short of the scale's numbers, so the needle at rest leaves its own "0" readable.
+        var needle = UiFactory.Group(zero, "Needle", UiAnchor.Center, Vector2.Zero, new Vector2(130, 130));
         var image = needle.AddComponent<Image>();
         image.Sprite = "needle";
         image.Color = new Color(1f, 0.35f, 0.2f);
