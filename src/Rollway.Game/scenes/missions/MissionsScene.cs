@@ -97,6 +97,9 @@ public static class MissionsScene
         var traffic = TrafficBuilder.Build(scene, hud, town.TrafficLights, bus.Transform.Parent!.Owner, walker);
         Minimap(scene, bus, mapView);
         MissionPanels.Build(scene, wiring, pause, keys);
+        var mapUnderPanels = hud.AddComponent<MapUnderPanels>();
+        mapUnderPanels.Map = mapView.Transform.Parent!.Owner;
+        mapUnderPanels.Panels.AddRange([setUp.Board.Owner, setUp.ObjectiveDialog, gameplay.pausedialouge, gameplay.GameCompleteDialog]);
 
         var roots = new MissionRootBuilder(scene, wiring, doorButtons);
         var errands = new ErrandKit(scene, wiring, roots, hud);
