@@ -1,3 +1,6 @@
+using Rollway.Engine;
+using Rollway.Engine.Platform;
+
 namespace Rollway.Bench;
 
 /// <summary>Runs one named benchmark; its last line of output is one JSON object of figures.</summary>
@@ -25,6 +28,8 @@ public static class Program
             Console.Error.WriteLine($"usage: Rollway.Bench NAME   (NAME: {string.Join(", ", Benchmarks.Keys)})");
             return 2;
         }
+        // As the game does at its start, so no benchmark sees the runtime's cast table grow mid-run.
+        CastCacheWarmer.Warm(typeof(GameEngine).Assembly, typeof(Rollway.Game.Progress.Keys).Assembly, typeof(Jitter2.World).Assembly, typeof(Program).Assembly);
         return run(args[1..]);
     }
 }

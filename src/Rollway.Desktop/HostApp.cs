@@ -71,6 +71,7 @@ public static class HostApp
         }
         // Once the data directory is this run's: a second copy on the same folder must not rewrite the record.
         StartupProfile.Start(services.Directory, entry, services.Log);
+        CastCacheWarmer.StartInBackground(typeof(GameEngine).Assembly, typeof(Keys).Assembly, typeof(HostApp).Assembly, typeof(Jitter2.World).Assembly);
         if (!options.Headless && options.Screenshot is { } shot && !ScreenCapture.CanWrite(shot, out error))
         {
             stderr.WriteLine($"Rollway: {error}");
