@@ -24,7 +24,7 @@ public static class MissionsScene
     public static void Build(Scene scene)
     {
         SceneBasics.Common(scene);
-        SceneBasics.Sound(scene, "BGSound", "music-race", loop: true, playOnAwake: true, volume: 0.4f);
+        SceneBasics.Sound(scene, "BGSound", "music-bus", loop: true, playOnAwake: true, volume: 0.4f);
         SceneBasics.Sound(scene, "LevelCompleteSound", "complete");
         SceneBasics.Sound(scene, "LevelFailsound", "fail");
         var look = Catalog.Environment(GameConstants.enviormentNo).Look;
