@@ -18,15 +18,28 @@ public sealed class PlayerSitInCar : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var first = other.Owner.GetComponent<Collider>() ?? other.Owner.GetComponentInChildren<Collider>();
-        if (first == null || first.Owner.Tag != "sitcar") return;
+        if (!IsDoor(other)) return;
         enterCarButton.SetActive(true);
         Log.Info("here");
     }
 
-    protected override void OnTriggerStay(Collider other) => enterCarButton.SetActive(true);
+    // Only the bus's door zone offers boarding: a fine spot or a bay the driver stands in must not, or the
+    // bus would be boarded from across the street.
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (IsDoor(other)) enterCarButton.SetActive(true);
+    }
 
-    protected override void OnTriggerExit(Collider other) => enterCarButton.SetActive(false);
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (IsDoor(other)) enterCarButton.SetActive(false);
+    }
+
+    private static bool IsDoor(Collider other)
+    {
+        var first = other.Owner.GetComponent<Collider>() ?? other.Owner.GetComponentInChildren<Collider>();
+        return first != null && first.Owner.Tag == "sitcar";
+    }
 
     public void EnterButtonClicked()
     {

@@ -35,6 +35,28 @@ public sealed class BoardingTests
     }
 
     [Fact]
+    public void Another_trigger_the_driver_stands_in_offers_no_boarding_only_the_door_does()
+    {
+        var play = new MissionPlay(mission: 5);
+        var enter = play.Game.One<PlayerSitInCar>().enterCarButton;
+        var fineSpot = play.Game.Object("Fine Spot").Transform.Position;
+
+        play.Walker.Transform.Position = fineSpot - new System.Numerics.Vector3(0f, 1f, 0f);
+        play.Game.Frames(3);
+        Assert.False(enter.ActiveSelf);
+        Assert.Throws<InvalidOperationException>(() => play.Game.Tap("Enter Bus"));
+        Assert.True(play.Walker.ActiveSelf);
+        Assert.All(Bodies(play), b => Assert.True(b.IsKinematic));
+
+        // At the door it shows, and walking off from there hides it again.
+        play.WalkerToDoor();
+        Assert.True(enter.ActiveSelf);
+        play.Walker.Transform.Position = fineSpot - new System.Numerics.Vector3(0f, 1f, 0f);
+        play.Game.Frames(3);
+        Assert.False(enter.ActiveSelf);
+    }
+
+    [Fact]
     public void Boarding_frees_all_four_buses_and_leaving_freezes_them_with_the_driver_beside_the_bus()
     {
         var play = new MissionPlay();
