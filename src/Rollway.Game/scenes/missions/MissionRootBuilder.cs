@@ -162,7 +162,7 @@ public sealed class MissionRootBuilder
     {
         var o = _scene.CreateObject("Parking Camera", bay);
         o.Tag = Camera.MainCameraTag;
-        o.Transform.Position = stop.Bay + stop.Forward * 13f + stop.Kerbward * 9f + new Vector3(0f, 4.5f, 0f);
+        o.Transform.Position = stop.Bay + stop.Forward * 13f + stop.Kerbward * ParkingCameraOut + new Vector3(0f, 4.5f, 0f);
         o.Transform.LookAt(stop.Bay + stop.Kerbward * 3f + new Vector3(0f, 1.2f, 0f));
         var camera = o.AddComponent<Camera>();
         camera.FieldOfView = 55f;
@@ -170,6 +170,9 @@ public sealed class MissionRootBuilder
         o.SetActive(false);
         return o;
     }
+
+    /// <summary>How far the parking camera stands kerbward of the bay: on the pavement, a metre short of the building line, never inside a building.</summary>
+    public static float ParkingCameraOut => TownPlan.HalfRoad - TownPlan.LaneOffset + TownPlan.PavementWidth - 1f;
 
     /// <summary>Beside the selected bus's door as it stands snapped into the bay, on the pavement side.</summary>
     private Vector3 DoorSpot(BusStop stop) =>
