@@ -3,6 +3,7 @@ using Rollway.Engine;
 using Rollway.Engine.Physics;
 using Rollway.Engine.Rendering;
 using Rollway.Game.Kit;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Scenes.Missions;
 
@@ -67,7 +68,7 @@ public static class BusFleet
 
         var drive = bus.AddComponent<BusDrive>();
         drive.Handling = handling;
-        drive.SpeedKey = "BusSpeed";
+        drive.SpeedKey = Keys.BusSpeed;
         drive.WheelFrontLeft = Wheel(scene, bus, "Wheel FL", -1f, 1f, handling, tyre);
         drive.WheelFrontRight = Wheel(scene, bus, "Wheel FR", 1f, 1f, handling, tyre);
         drive.WheelRearLeft = Wheel(scene, bus, "Wheel RL", -1f, -1f, handling, tyre);
