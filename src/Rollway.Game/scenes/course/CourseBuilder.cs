@@ -61,7 +61,7 @@ public sealed partial class CourseBuilder
     {
         var start = Position;
         var end = start + Forward * length;
-        _geometry.Slab(start, end, Width, rails);
+        _geometry.Piece(start, end, Width, rails);
         _guide.Along(start, end, length, Width * 0.5f);
         Position = end;
         return this;
@@ -72,7 +72,7 @@ public sealed partial class CourseBuilder
     {
         var start = Position;
         var end = start + Forward * length + Vector3.UnitY * rise;
-        _geometry.Slab(start, end, Width, rails);
+        _geometry.Piece(start, end, Width, rails);
         _guide.Along(start, end, length, Width * 0.5f);
         Position = end;
         return this;
@@ -95,7 +95,7 @@ public sealed partial class CourseBuilder
             float h = Heading + degrees * k / fine;
             line[k] = (centre + RadialFrom(h, radius, sign), h);
         }
-        _geometry.Arc(line, Width, rails);
+        _geometry.Bend(line, Width, rails);
         for (int i = 0; i < segments; i++)
         {
             float midHeading = Heading + step * 0.5f;
@@ -215,6 +215,7 @@ public sealed partial class CourseBuilder
     /// <summary>Ends the course: the merged track mesh becomes one renderer under the level root.</summary>
     public void Build()
     {
+        _geometry.EndRun();
         var track = _scene.CreateObject("Track", Root);
         MeshRenderer.AddTo(track, _mesh.Build(Root.Name + " track"), _parts.TrackMaterial);
         _mesh.Clear();

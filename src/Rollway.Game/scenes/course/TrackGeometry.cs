@@ -16,7 +16,7 @@ public sealed class TrackGeometry
 
     private readonly MeshBuilder _mesh;
     private readonly TrackColliders _colliders;
-    // Neighbouring pieces alternate two surface shades, so the eye can read the track's length.
+    private readonly TrackRun _run;
     private int _pieces;
 
     public TrackGeometry(MeshBuilder mesh, TrackColliders colliders, CoursePalette palette)
@@ -24,6 +24,7 @@ public sealed class TrackGeometry
         _mesh = mesh;
         _colliders = colliders;
         Palette = palette;
+        _run = new TrackRun(mesh);
     }
 
     public CoursePalette Palette { get; }
@@ -44,8 +45,8 @@ public sealed class TrackGeometry
         float side = diameter * 0.4142f;
         // The four boxes overlap, and the slabs run into them: one colour, drawn a little proud of the
         // slabs, so no two coplanar faces of different colours fight and the slabs' edge lines end under it.
-        _pieces++;
-        var surface = (_pieces & 1) == 0 ? Palette.Track : Palette.TrackAlt;
+        EndRun();
+        var surface = NextShade();
         var lift = Vector3.UnitY * 0.03f;
         for (int k = 0; k < 4; k++)
         {
@@ -75,8 +76,8 @@ public sealed class TrackGeometry
         _colliders.Add(centre, size, rotation);
         if (drawn)
         {
-            _pieces++;
-            var surface = (_pieces & 1) == 0 ? Palette.Track : Palette.TrackAlt;
+            EndRun();
+            var surface = NextShade();
             _mesh.AddBox(centre, size, rotation, surface);
             _mesh.AddBox(centre - up * (Thickness * 0.75f), new Vector3(width * 0.96f, Thickness * 0.5f, length), rotation, Palette.Under);
         }
@@ -95,57 +96,54 @@ public sealed class TrackGeometry
     }
 
     /// <summary>
-    /// The look of a bend as one continuous piece: its top, sides and underside, edge lines and rails run
-    /// through <paramref name="centreline"/> (points on the track's middle, flat, with their headings in
-    /// degrees) without a step or an overlap anywhere along it. Its colliders are the bend's slabs.
+    /// A straight or a ramp from <paramref name="start"/> to <paramref name="end"/> (the centre of its top): solid
+    /// as its own slab, drawn as part of the run it carries on.
     /// </summary>
-    public void Arc(ReadOnlySpan<(Vector3 Point, float Heading)> centreline, float width, bool rails)
+    public void Piece(Vector3 start, Vector3 end, float width, bool rails)
     {
-        _pieces++;
-        var surface = (_pieces & 1) == 0 ? Palette.Track : Palette.TrackAlt;
-        var foot = Palette.Rail with { R = Palette.Rail.R * WallFoot, G = Palette.Rail.G * WallFoot, B = Palette.Rail.B * WallFoot };
-        float half = width * 0.5f;
-        for (int i = 0; i + 1 < centreline.Length; i++)
+        Slab(start, end, width, rails, drawn: false);
+        var along = end - start;
+        float length = along.Length();
+        var forward = along / length;
+        JoinRun(start, forward, width, rails, length);
+        _run.Add(end, forward);
+    }
+
+    /// <summary>
+    /// The look of a bend through <paramref name="centreline"/> (points on the track's middle, flat, with their
+    /// headings in degrees), drawn as part of the run it carries on. Its colliders are the bend's slabs.
+    /// </summary>
+    public void Bend(ReadOnlySpan<(Vector3 Point, float Heading)> centreline, float width, bool rails)
+    {
+        JoinRun(centreline[0].Point, Along(centreline[0].Heading), width, rails, Vector3.Distance(centreline[0].Point, centreline[1].Point));
+        for (int i = 1; i < centreline.Length; i++) _run.Add(centreline[i].Point, Along(centreline[i].Heading));
+    }
+
+    /// <summary>Draws the run of track laid so far; the next piece starts a new one. One shade for the whole run.</summary>
+    public void EndRun()
+    {
+        if (_run.IsEmpty) return;
+        _run.End(Palette, NextShade());
+    }
+
+    private void JoinRun(Vector3 start, Vector3 forward, float width, bool rails, float length)
+    {
+        if (_run.Continues(start, width, rails))
         {
-            var (p0, h0) = centreline[i];
-            var (p1, h1) = centreline[i + 1];
-            var r0 = RightOf(h0);
-            var r1 = RightOf(h1);
-            var down = Vector3.UnitY * Thickness;
-            // Top, underside and the two sides of the slab.
-            Band(p0, r0, p1, r1, -half, half, 0f, Vector3.UnitY, surface);
-            Band(p0, r0, p1, r1, -half * 0.96f, half * 0.96f, -Thickness * 1.0f, -Vector3.UnitY, Palette.Under);
-            for (float s = -1f; s <= 1f; s += 2f)
-            {
-                var o0 = p0 + r0 * (s * half);
-                var o1 = p1 + r1 * (s * half);
-                _mesh.AddQuad(o0 - down, o1 - down, o1, o0, (r0 + r1) * (0.5f * s), Palette.Under, surface);
-                // The edge line, just proud of the top.
-                Band(p0, r0, p1, r1, s * (half - 0.25f) - 0.1f, s * (half - 0.25f) + 0.1f, 0.012f, Vector3.UnitY, Palette.Edge);
-                if (!rails) continue;
-                float inner = s * half, outer = s * (half + RailWidth);
-                float bottom = -0.25f, top = RailHeight - 0.1f + Thickness * 0.25f;
-                var lift0 = Vector3.UnitY * bottom;
-                var lift1 = Vector3.UnitY * top;
-                // Inner and outer faces darken toward the foot; the top is lit plain.
-                _mesh.AddQuad(p0 + r0 * inner + lift0, p1 + r1 * inner + lift0, p1 + r1 * inner + lift1, p0 + r0 * inner + lift1, (r0 + r1) * (-0.5f * s), foot, Palette.Rail);
-                _mesh.AddQuad(p0 + r0 * outer + lift0, p1 + r1 * outer + lift0, p1 + r1 * outer + lift1, p0 + r0 * outer + lift1, (r0 + r1) * (0.5f * s), foot, Palette.Rail);
-                Band(p0, r0, p1, r1, MathF.Min(inner, outer), MathF.Max(inner, outer), top, Vector3.UnitY, Palette.Rail);
-            }
+            _run.Turn(forward, length);
+            return;
         }
+        EndRun();
+        _run.Begin(start, forward, width, rails);
     }
 
-    /// <summary>A strip between two cross-lines of the centreline, from <paramref name="from"/> to <paramref name="to"/> across it, at a height over it.</summary>
-    private void Band(Vector3 p0, Vector3 r0, Vector3 p1, Vector3 r1, float from, float to, float height, Vector3 normal, Color color)
-    {
-        var up = Vector3.UnitY * height;
-        _mesh.AddQuad(p0 + r0 * from + up, p1 + r1 * from + up, p1 + r1 * to + up, p0 + r0 * to + up, normal, color, color);
-    }
+    /// <summary>Neighbouring runs and pads alternate two surface shades, so the eye can read the track's length.</summary>
+    private Color NextShade() => (++_pieces & 1) == 0 ? Palette.Track : Palette.TrackAlt;
 
-    private static Vector3 RightOf(float heading)
+    private static Vector3 Along(float heading)
     {
         float rad = heading * MathF.PI / 180f;
-        return new Vector3(MathF.Cos(rad), 0f, -MathF.Sin(rad));
+        return new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad));
     }
 
     /// <summary>A rail-high wall standing on <paramref name="baseCentre"/>, <paramref name="length"/> long along <paramref name="heading"/>.</summary>
@@ -159,5 +157,5 @@ public sealed class TrackGeometry
     }
 
     /// <summary>How dark a rail or wall is at its foot: it stands in its own shade where it meets the track.</summary>
-    private const float WallFoot = 0.55f;
+    internal const float WallFoot = 0.55f;
 }

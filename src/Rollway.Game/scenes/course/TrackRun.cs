@@ -1,0 +1,139 @@
+using System.Numerics;
+using Rollway.Engine.Rendering;
+
+namespace Rollway.Game.Scenes.Course;
+
+/// <summary>
+/// The look of one run of track (straights, ramps and bends laid end to end at one width): its top, sides,
+/// underside, edge lines and rails are drawn as one continuous piece along the run's centreline, so nothing
+/// steps or overlaps at a join, and a change of slope is rounded off over a short stretch.
+/// </summary>
+internal sealed class TrackRun
+{
+    /// <summary>How far before and after a change of slope the drawn surface starts to bend.</summary>
+    private const float Easing = 1f;
+    private const int EasingSteps = 4;
+
+    private readonly MeshBuilder _mesh;
+    // Points on the middle of the run's top, each with the way the track goes there.
+    private readonly List<(Vector3 Point, Vector3 Forward)> _line = new();
+    private float _width;
+    private bool _rails;
+
+    public TrackRun(MeshBuilder mesh) => _mesh = mesh;
+
+    public bool IsEmpty => _line.Count == 0;
+
+    /// <summary>
+    /// Whether a piece starting at <paramref name="start"/> carries this run on; a piece that does not
+    /// (another width, rails or none, or a gap before it) starts a run of its own.
+    /// </summary>
+    public bool Continues(Vector3 start, float width, bool rails) =>
+        !IsEmpty && width == _width && rails == _rails && Vector3.DistanceSquared(_line[^1].Point, start) < 1e-4f;
+
+    /// <summary>Carries the run on to <paramref name="point"/>; the first point of a run sets its width and rails.</summary>
+    public void Begin(Vector3 point, Vector3 forward, float width, bool rails)
+    {
+        _width = width;
+        _rails = rails;
+        _line.Add((point, forward));
+    }
+
+    /// <summary>
+    /// Carries the run on from its last point, which the next piece leaves along <paramref name="forward"/>
+    /// for at least <paramref name="nextLength"/>; where the slope changes there, the corner is rounded.
+    /// </summary>
+    public void Turn(Vector3 forward, float nextLength)
+    {
+        var (corner, before) = _line[^1];
+        if (Vector3.Dot(before, forward) > 0.99999f) return;
+        float back = _line.Count > 1 ? Vector3.Distance(_line[^2].Point, corner) : 0f;
+        float ease = MathF.Min(Easing, 0.45f * MathF.Min(back, nextLength));
+        if (ease <= 0.01f) return;
+        // A quadratic curve from a little before the corner to a little after it, the corner its control point.
+        var from = corner - before * ease;
+        var to = corner + forward * ease;
+        _line[^1] = (from, before);
+        for (int k = 1; k < EasingSteps; k++)
+        {
+            float u = (float)k / EasingSteps;
+            var point = (1 - u) * (1 - u) * from + 2 * u * (1 - u) * corner + u * u * to;
+            _line.Add((point, Vector3.Normalize((1 - u) * before + u * forward)));
+        }
+        _line.Add((to, forward));
+    }
+
+    public void Add(Vector3 point, Vector3 forward) => _line.Add((point, forward));
+
+    /// <summary>Draws the run laid so far in <paramref name="surface"/> and starts the next one.</summary>
+    public void End(CoursePalette palette, Color surface)
+    {
+        if (_line.Count >= 2) Draw(palette, surface);
+        _line.Clear();
+    }
+
+    private void Draw(CoursePalette palette, Color surface)
+    {
+        var foot = palette.Rail with { R = palette.Rail.R * TrackGeometry.WallFoot, G = palette.Rail.G * TrackGeometry.WallFoot, B = palette.Rail.B * TrackGeometry.WallFoot };
+        float half = _width * 0.5f;
+        float thickness = TrackGeometry.Thickness;
+        const float railFoot = -0.25f;
+        float railTop = TrackGeometry.RailHeight - 0.1f + thickness * 0.25f;
+        for (int i = 0; i + 1 < _line.Count; i++)
+        {
+            var a = Frame(i);
+            var b = Frame(i + 1);
+            var up = Vector3.Normalize(a.Up + b.Up);
+            var right = Vector3.Normalize(a.Right + b.Right);
+            Band(a, b, -half, half, 0f, up, surface, surface);
+            Band(a, b, -half, half, -thickness, -up, palette.Under, palette.Under);
+            for (float s = -1f; s <= 1f; s += 2f)
+            {
+                Wall(a, b, s * half, -thickness, 0f, right * s, palette.Under, surface);
+                // The edge line, just proud of the top.
+                Band(a, b, s * (half - 0.25f) - 0.1f, s * (half - 0.25f) + 0.1f, 0.012f, up, palette.Edge, palette.Edge);
+                if (!_rails) continue;
+                float inner = s * half, outer = s * (half + TrackGeometry.RailWidth);
+                // Inner and outer faces darken toward the foot; the top is lit plain.
+                Wall(a, b, inner, railFoot, railTop, -right * s, foot, palette.Rail);
+                Wall(a, b, outer, railFoot, railTop, right * s, foot, palette.Rail);
+                Band(a, b, MathF.Min(inner, outer), MathF.Max(inner, outer), railTop, up, palette.Rail, palette.Rail);
+            }
+        }
+        // The two ends are closed: a run may end at a gap, a lip or open air.
+        for (int end = 0; end < 2; end++)
+        {
+            var f = Frame(end == 0 ? 0 : _line.Count - 1);
+            var outward = end == 0 ? -f.Forward : f.Forward;
+            Cap(f, -half, half, -thickness, 0f, outward, palette.Under, surface);
+            if (!_rails) continue;
+            for (float s = -1f; s <= 1f; s += 2f)
+                Cap(f, MathF.Min(s * half, s * (half + TrackGeometry.RailWidth)), MathF.Max(s * half, s * (half + TrackGeometry.RailWidth)), railFoot, railTop, outward, foot, palette.Rail);
+        }
+    }
+
+    private readonly record struct CrossSection(Vector3 Point, Vector3 Forward, Vector3 Right, Vector3 Up)
+    {
+        public Vector3 At(float across, float height) => Point + Right * across + Up * height;
+    }
+
+    /// <summary>The run's cross-section at point <paramref name="i"/>: across it stays level, up leans with the slope.</summary>
+    private CrossSection Frame(int i)
+    {
+        var (point, forward) = _line[i];
+        var right = Vector3.Normalize(new Vector3(forward.Z, 0f, -forward.X));
+        return new CrossSection(point, forward, right, Vector3.Normalize(Vector3.Cross(forward, right)));
+    }
+
+    /// <summary>A strip along the run from <paramref name="from"/> to <paramref name="to"/> across it, at a height over the top.</summary>
+    private void Band(CrossSection a, CrossSection b, float from, float to, float height, Vector3 normal, Color first, Color second) =>
+        _mesh.AddQuad(a.At(from, height), b.At(from, height), b.At(to, height), a.At(to, height), normal, first, second);
+
+    /// <summary>An upright face along the run at <paramref name="across"/>, from <paramref name="bottom"/> (in <paramref name="footColor"/>) to <paramref name="top"/>.</summary>
+    private void Wall(CrossSection a, CrossSection b, float across, float bottom, float top, Vector3 normal, Color footColor, Color topColor) =>
+        _mesh.AddQuad(a.At(across, bottom), b.At(across, bottom), b.At(across, top), a.At(across, top), normal, footColor, topColor);
+
+    /// <summary>A face across the run at one cross-section, closing its end.</summary>
+    private void Cap(CrossSection c, float from, float to, float bottom, float top, Vector3 normal, Color footColor, Color topColor) =>
+        _mesh.AddQuad(c.At(from, bottom), c.At(to, bottom), c.At(to, top), c.At(from, top), normal, footColor, topColor);
+}
