@@ -87,6 +87,38 @@ public sealed class BoardingTests
     }
 
     [Fact]
+    public void After_leaving_the_bus_the_walking_camera_keeps_the_driver_in_clear_view_even_round_the_far_side()
+    {
+        var play = new MissionPlay();
+        play.WalkerToDoor();
+        play.Game.Tap("Enter Bus");
+        play.Game.Hold("Throttle", 2);
+        play.Game.Seconds(2f);
+        play.Game.Release(2);
+        play.Game.Seconds(2f);
+        play.Game.Tap("Exit Bus");
+        var camera = play.Game.Object("Walk Camera").Transform;
+        var body = play.Bus.Transform.Find("Body")!;
+        var walkerBody = play.Walker.GetComponent<RigidBody>();
+
+        // Beside the door, then round to the far side by the rear, where the camera, still looking the same way, would look through the roof.
+        var door = play.Bus.Transform.Find("Exit Point")!.LocalPosition;
+        float rear = body.LocalPosition.Z - body.Owner.GetComponent<BoxCollider>()!.Size.Z * 0.5f + 1f;
+        foreach (var side in new[] { door, new System.Numerics.Vector3(-door.X, door.Y, rear) })
+        {
+            play.Walker.Transform.Position = play.Bus.Transform.TransformPoint(side);
+            play.Game.Seconds(1.5f);
+            var head = play.Walker.Transform.Position + System.Numerics.Vector3.UnitY * 1.3f;
+            var toCamera = camera.Position - head;
+            bool blocked = play.Scene.Physics.Raycast(head, toCamera, out var hit, toCamera.Length(), includeTriggers: false, ignore: walkerBody);
+            Assert.False(blocked, $"the camera at {camera.Position} looks at the driver through {(blocked ? hit.Collider.Owner.Name : "")}");
+            var inBody = body.InverseTransformPoint(camera.Position);
+            var half = body.Owner.GetComponent<BoxCollider>()!.Size * 0.5f;
+            Assert.False(MathF.Abs(inBody.X) < half.X && MathF.Abs(inBody.Y) < half.Y && MathF.Abs(inBody.Z) < half.Z, $"the camera is inside the bus at {inBody}");
+        }
+    }
+
+    [Fact]
     public void The_drive_buttons_move_the_bus_and_the_meter_shows_three_times_its_speed()
     {
         var play = new MissionPlay();
