@@ -75,24 +75,32 @@ public sealed class MeshBuilder
     /// <paramref name="d"/> in order round its edge, facing <paramref name="normal"/>; the first two corners
     /// take <paramref name="colorAB"/>, the last two <paramref name="colorCD"/> (a gradient across it).
     /// </summary>
-    public MeshBuilder AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color colorAB, Color colorCD)
+    public MeshBuilder AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color colorAB, Color colorCD) =>
+        AddQuad(a, b, c, d, normal, normal, colorAB, colorCD);
+
+    /// <summary>
+    /// A quad of a strip along a curved surface: <paramref name="a"/> and <paramref name="d"/> lie on one cross-section
+    /// and face <paramref name="normalAD"/>, <paramref name="b"/> and <paramref name="c"/> on the next and face
+    /// <paramref name="normalBC"/>, so light runs on smoothly from quad to quad. Colours as in the flat quad.
+    /// </summary>
+    public MeshBuilder AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normalAD, Vector3 normalBC, Color colorAB, Color colorCD)
     {
         int first = _vertices.Count;
         _vertices.Add(a);
         _vertices.Add(b);
         _vertices.Add(c);
         _vertices.Add(d);
-        for (int i = 0; i < 4; i++)
-        {
-            _normals.Add(normal);
-            _uvs.Add(Vector2.Zero);
-        }
+        _normals.Add(normalAD);
+        _normals.Add(normalBC);
+        _normals.Add(normalBC);
+        _normals.Add(normalAD);
+        for (int i = 0; i < 4; i++) _uvs.Add(Vector2.Zero);
         _colors.Add(colorAB);
         _colors.Add(colorAB);
         _colors.Add(colorCD);
         _colors.Add(colorCD);
-        // A triangle faces where cross(b - a, c - a) points; list the corners so that is the normal's side.
-        bool flip = Vector3.Dot(Vector3.Cross(b - a, c - a), normal) < 0f;
+        // A triangle faces where cross(b - a, c - a) points; list the corners so that is the normals' side.
+        bool flip = Vector3.Dot(Vector3.Cross(b - a, c - a), normalAD + normalBC) < 0f;
         _indices.Add(first);
         _indices.Add(first + (flip ? 2 : 1));
         _indices.Add(first + (flip ? 1 : 2));

@@ -83,21 +83,20 @@ internal sealed class TrackRun
         {
             var a = Frame(i);
             var b = Frame(i + 1);
-            var up = Vector3.Normalize(a.Up + b.Up);
-            var right = Vector3.Normalize(a.Right + b.Right);
-            Band(a, b, -half, half, 0f, up, surface, surface);
-            Band(a, b, -half, half, -thickness, -up, palette.Under, palette.Under);
+            // Each cross-section faces its own way, so light runs on smoothly through a bend or a change of slope.
+            Band(a, b, -half, half, 0f, 1f, surface, surface);
+            Band(a, b, -half, half, -thickness, -1f, palette.Under, palette.Under);
             for (float s = -1f; s <= 1f; s += 2f)
             {
-                Wall(a, b, s * half, -thickness, 0f, right * s, palette.Under, surface);
+                Wall(a, b, s * half, -thickness, 0f, s, palette.Under, surface);
                 // The edge line, just proud of the top.
-                Band(a, b, s * (half - 0.25f) - 0.1f, s * (half - 0.25f) + 0.1f, 0.012f, up, palette.Edge, palette.Edge);
+                Band(a, b, s * (half - 0.25f) - 0.1f, s * (half - 0.25f) + 0.1f, 0.012f, 1f, palette.Edge, palette.Edge);
                 if (!_rails) continue;
                 float inner = s * half, outer = s * (half + TrackGeometry.RailWidth);
                 // Inner and outer faces darken toward the foot; the top is lit plain.
-                Wall(a, b, inner, railFoot, railTop, -right * s, foot, palette.Rail);
-                Wall(a, b, outer, railFoot, railTop, right * s, foot, palette.Rail);
-                Band(a, b, MathF.Min(inner, outer), MathF.Max(inner, outer), railTop, up, palette.Rail, palette.Rail);
+                Wall(a, b, inner, railFoot, railTop, -s, foot, palette.Rail);
+                Wall(a, b, outer, railFoot, railTop, s, foot, palette.Rail);
+                Band(a, b, MathF.Min(inner, outer), MathF.Max(inner, outer), railTop, 1f, palette.Rail, palette.Rail);
             }
         }
         // The two ends are closed: a run may end at a gap, a lip or open air.
@@ -125,13 +124,19 @@ internal sealed class TrackRun
         return new CrossSection(point, forward, right, Vector3.Normalize(Vector3.Cross(forward, right)));
     }
 
-    /// <summary>A strip along the run from <paramref name="from"/> to <paramref name="to"/> across it, at a height over the top.</summary>
-    private void Band(CrossSection a, CrossSection b, float from, float to, float height, Vector3 normal, Color first, Color second) =>
-        _mesh.AddQuad(a.At(from, height), b.At(from, height), b.At(to, height), a.At(to, height), normal, first, second);
+    /// <summary>
+    /// A strip along the run from <paramref name="from"/> to <paramref name="to"/> across it, at a height over the top,
+    /// facing up (<paramref name="facing"/> 1) or down (-1).
+    /// </summary>
+    private void Band(CrossSection a, CrossSection b, float from, float to, float height, float facing, Color first, Color second) =>
+        _mesh.AddQuad(a.At(from, height), b.At(from, height), b.At(to, height), a.At(to, height), a.Up * facing, b.Up * facing, first, second);
 
-    /// <summary>An upright face along the run at <paramref name="across"/>, from <paramref name="bottom"/> (in <paramref name="footColor"/>) to <paramref name="top"/>.</summary>
-    private void Wall(CrossSection a, CrossSection b, float across, float bottom, float top, Vector3 normal, Color footColor, Color topColor) =>
-        _mesh.AddQuad(a.At(across, bottom), b.At(across, bottom), b.At(across, top), a.At(across, top), normal, footColor, topColor);
+    /// <summary>
+    /// An upright face along the run at <paramref name="across"/>, from <paramref name="bottom"/> (in <paramref name="footColor"/>)
+    /// to <paramref name="top"/>, facing right (<paramref name="facing"/> 1) or left (-1).
+    /// </summary>
+    private void Wall(CrossSection a, CrossSection b, float across, float bottom, float top, float facing, Color footColor, Color topColor) =>
+        _mesh.AddQuad(a.At(across, bottom), b.At(across, bottom), b.At(across, top), a.At(across, top), a.Right * facing, b.Right * facing, footColor, topColor);
 
     /// <summary>A face across the run at one cross-section, closing its end.</summary>
     private void Cap(CrossSection c, float from, float to, float bottom, float top, Vector3 normal, Color footColor, Color topColor) =>
