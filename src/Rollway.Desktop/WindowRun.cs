@@ -69,9 +69,9 @@ internal sealed class WindowRun : IDisposable
             PlatformId = HostApp.CurrentPlatform,
         });
         _engine.Draw = DrawFrame;
-        _engine.Scenes.SceneLoaded += _ =>
+        _engine.Scenes.SceneLoaded += scene =>
         {
-            _world.SceneChanged();
+            _world.SceneChanged(scene);
             _meter.SceneLoaded();
         };
     }

@@ -55,8 +55,29 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public int Drawn { get; private set; }
     public int Culled { get; private set; }
 
-    /// <summary>Generated meshes belong to a scene; the next one uploads its own.</summary>
-    public void SceneChanged() => _meshes.ReleaseSceneMeshes();
+    /// <summary>
+    /// Generated meshes belong to a scene; the next one uploads its own, all of them while it loads
+    /// (hidden ones too), so a street or a mission's markers coming into view cost no upload mid-drive.
+    /// </summary>
+    public void SceneChanged(Scene scene)
+    {
+        _meshes.ReleaseSceneMeshes();
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) UploadMeshesUnder(roots[i]);
+        _found.Clear();
+    }
+
+    private readonly List<MeshRenderer> _found = new();
+
+    private void UploadMeshesUnder(SceneObject obj)
+    {
+        _found.Clear();
+        obj.GetComponents(_found);
+        foreach (var r in _found)
+            if (r.Mesh != null) _meshes.Get(r.Mesh);
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) UploadMeshesUnder(t.GetChild(i).Owner);
+    }
 
     /// <summary>Draws what <paramref name="view"/> sees (the scene's main camera when null) over a target of <paramref name="screen"/> pixels.</summary>
     public void Draw(Scene scene, Vector2 screen, EngineCamera? view = null)
