@@ -7,7 +7,7 @@ using Rollway.Game.Race;
 
 namespace Rollway.Game.Missions;
 
-/// <summary>On a mission's completion panel: rates the mission by its time against the catalog's star times, and shows the pay, the wallet, the time and the best time or "New best".</summary>
+/// <summary>On a mission's completion panel: shows the stars, the pay, the wallet, the time and the best time or "New best", as the completion kept them.</summary>
 public sealed class MissionRating : Component
 {
     public StarRow Stars = null!;
@@ -20,16 +20,11 @@ public sealed class MissionRating : Component
     {
         int mission = FindObjectOfType<MissionSetUp>()!.missionNo;
         var entry = Catalog.Missions[mission - 1];
-        float taken = FindObjectOfType<MissionClock>()!.Elapsed;
-        bool isNewBest = MissionProgress.Rate(Prefs, mission, StarsFor(taken, entry.Stars), taken);
+        var record = FindObjectOfType<MissionRecord>()!;
         Stars.Show(Prefs.GetInt(Keys.MissionStars(mission), 0));
-        TimeText.Text = BestTimes.TimeAndPar(taken, entry.ParSeconds);
-        BestText.Text = BestTimes.BestLine(isNewBest, taken, BestTimes.Mission(Prefs, mission) ?? taken);
+        TimeText.Text = BestTimes.TimeAndPar(record.Seconds, entry.ParSeconds);
+        BestText.Text = BestTimes.BestLine(record.IsNewBest, record.Seconds, record.Best);
         Reward.Text = "+" + entry.Reward.ToString("N0", CultureInfo.InvariantCulture) + " $";
         Wallet.Text = "Wallet: " + Progress.Wallet.Cash(Prefs).ToString("N0", CultureInfo.InvariantCulture) + " $";
     }
-
-    /// <summary>Three stars within the three-star time, two within the two-star time, one for finishing.</summary>
-    public static int StarsFor(float seconds, StarTimes times) =>
-        seconds <= times.ThreeStars ? 3 : seconds <= times.TwoStars ? 2 : 1;
 }

@@ -48,6 +48,8 @@ public sealed class GameplayScript : Component
     {
         if (Mission > 0) CompleteMission();
         else CompleteRaceLevel();
+        // Rated and stored now, with the pay: the panel a few seconds later only shows the record.
+        FindObjectOfType<FinishRecord>()?.Keep();
 
         HideGameButtons();
         Sounds.Stop(this, "BGSound");

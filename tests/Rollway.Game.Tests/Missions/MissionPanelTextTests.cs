@@ -16,8 +16,9 @@ public sealed class MissionPanelTextTests
     {
         var play = new MissionPlay(1, p => { if (stored is { } s) BestTimes.OfferMission(p, 1, s); });
         play.Game.One<MissionClock>().Elapsed = taken;
-        play.Gameplay.GameCompleteDialog.SetActive(true);
-        play.Game.Frames(1);
+        play.Gameplay.ShowGameComplete();
+        play.Game.SecondsClosingAds(8f);
+        Assert.True(play.Gameplay.GameCompleteDialog.ActiveSelf);
         Assert.Equal(time, Text(play, "Time"));
         Assert.Equal(best, Text(play, "Best Time"));
     }

@@ -72,6 +72,7 @@ public static class LevelScene
         };
         RaceHud.Build(scene, wiring);
         managers.AddComponent<LevelClock>().Controls = gameplay.GameButtons[0];
+        managers.AddComponent<LevelRecord>();
         // The clock is an in-level button: it starts with the race and stops when the race ends.
         var clock = choices.TimeTrial ? TimeTrialClock(scene, rig.Camera, LevelTimes.TimeTrialSeconds(choices.Level)) : null;
         RaceEffects.Build(scene, managers, rig.Ball, gameplay, clock, choices.Level);

@@ -52,6 +52,7 @@ public static class MissionsScene
         var gameplay = managers.AddComponent<GameplayScript>();
         var setUp = managers.AddComponent<MissionSetUp>();
         var clock = managers.AddComponent<MissionClock>();
+        managers.AddComponent<MissionRecord>();
         var recovery = managers.AddComponent<BusRecovery>();
         var exitCar = managers.AddComponent<ExitCarScript>();
         managers.AddComponent<AdsCalling>();
