@@ -1,3 +1,4 @@
+using Rollway.Engine.Input;
 using Rollway.Game.Progress;
 
 namespace Rollway.Game.Tests.Race;
@@ -49,6 +50,37 @@ public class PauseTests
         Assert.Null(play.Game.Scene.Find("Pause Dialog"));
         Assert.Equal(1f, play.Engine.Clock.TimeScale);
         Assert.True(play.Game.Object("Steer Left").ActiveInHierarchy);
+    }
+}
+
+[Collection("Game")]
+public class TiltTests
+{
+    [Theory]
+    [InlineData("Buttons Option")]
+    [InlineData("Tilt Option")]                   // no tilt sensor on a desktop: the arrow keys tip it
+    [InlineData("Tilt Option, Steering Option")]   // the buttons stay away, so the tilt still steers
+    [InlineData("Tilt Option, Buttons Option")]
+    public void After_any_control_option_the_arrow_keys_still_steer_the_ball(string options)
+    {
+        float Sideways(bool steer)
+        {
+            var play = new LevelPlay(1);
+            play.Game.Tap("Pause");
+            if (Ads.AdCardOpen(play)) play.Game.SecondsClosingAds(5f);
+            foreach (var option in options.Split(", ")) play.Game.Tap(option);
+            play.Game.Tap("Resume");
+            float start = play.Ball.Transform.Position.X;
+            play.Engine.Input.SetKey(Key.Up, true);
+            if (steer) play.Engine.Input.SetKey(Key.Left, true);
+            play.Game.Seconds(2.2f);
+            play.Engine.Input.SetKey(Key.Left, false);
+            play.Engine.Input.SetKey(Key.Up, false);
+            return play.Ball.Transform.Position.X - start;
+        }
+        float straight = Sideways(steer: false);
+        float steered = Sideways(steer: true);
+        Assert.True(steered < straight - 1f, $"Left moved the ball {steered - straight:0.00} m sideways after {options}");
     }
 }
 

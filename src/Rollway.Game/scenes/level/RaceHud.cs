@@ -70,6 +70,8 @@ public static class RaceHud
         player.joystickControls = joystickControls;
         w.Pause.LeftButton = left.Owner;
         w.Pause.RightButton = right.Owner;
+        var tilt = hud.AddComponent<TiltSteering>();
+        (tilt.Player, tilt.ButtonControls, tilt.LeftButton) = (player, buttonControls, left.Owner);
         w.SetUp.LevelText = levelText;
         w.Checkpoints.totalChkPoints = total;
         w.Checkpoints.collectableChkPoints = reached;
