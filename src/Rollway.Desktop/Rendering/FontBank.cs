@@ -66,6 +66,17 @@ internal sealed unsafe class FontBank : IDisposable
         return _faces[slot] ??= Upload(_rasters[slot].Result);
     }
 
+    /// <summary>
+    /// Uploads every size already rasterised, without waiting for the rest: called as a scene loads, so a
+    /// panel or a label of a new size opening mid-play costs no upload.
+    /// </summary>
+    public void UploadReady()
+    {
+        if (_rasters == null) return;
+        for (int i = 0; i < Sizes.Length; i++)
+            if (_faces[i] == null && _rasters[i].IsCompletedSuccessfully) _faces[i] = Upload(_rasters[i].Result);
+    }
+
     /// <summary>Draws <paramref name="text"/> aligned inside a rectangle, centred vertically; "\n" breaks lines.</summary>
     public void Draw(string text, Vector2 position, Vector2 size, float fontSize, TextAlign align, Color tint)
     {

@@ -57,7 +57,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>
     /// Generated meshes belong to a scene; the next one uploads its own, all of them while it loads
-    /// (hidden ones too), so a street or a mission's markers coming into view cost no upload mid-drive.
+    /// (hidden ones too), so a street or a mission's markers coming into view cost no upload mid-drive;
+    /// the interface font's sizes go up then too.
     /// </summary>
     public void SceneChanged(Scene scene)
     {
@@ -65,6 +66,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) UploadMeshesUnder(roots[i]);
         _found.Clear();
+        _fonts.UploadReady();
     }
 
     private readonly List<MeshRenderer> _found = new();
