@@ -36,8 +36,10 @@ public sealed class MainMenuScriptNew : Component
     {
         SkySpin.Turn(Scene, Clock);
         if (!Input.GetKeyDown(Key.Escape)) return;
-        // The back key closes the settings panel first, as its Done does.
+        // The back key closes the topmost dialog first, as its own way out does; only on the bare menu does it ask to leave.
         if (Settings.Panel.ActiveSelf) Settings.Close();
+        else if (ExitDialog.ActiveSelf) NoButtonClicked();
+        else if (RateUsDialog.ActiveSelf) LaterButtonClicked();
         else ShowExitDialog();
     }
 

@@ -67,18 +67,33 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void The_back_key_over_rate_us_asks_to_exit_and_stay_closes_both()
+    public void The_back_key_closes_the_topmost_dialog_first_and_asks_to_leave_only_from_the_bare_menu()
     {
         var game = new GameHarness("MainMenu 1", prefs: p => p.SetInt(Keys.ShowRateDialog, 3));
         game.Frames(1);
         var menu = game.One<MainMenuScriptNew>();
-        game.Engine.Input.SetKey(Key.Escape, true);
-        game.Frames(1);
-        game.Engine.Input.SetKey(Key.Escape, false);
+        void Back()
+        {
+            game.Engine.Input.SetKey(Key.Escape, true);
+            game.Frames(1);
+            game.Engine.Input.SetKey(Key.Escape, false);
+            game.Frames(1);
+        }
+        Assert.True(menu.RateUsDialog.ActiveSelf);
+        Back(); // over rate-us: put off, as Later does
+        Assert.False(menu.RateUsDialog.ActiveSelf);
+        Assert.False(menu.ExitDialog.ActiveSelf);
+        Assert.True(menu.MainMenuButtons.ActiveSelf);
+        Assert.Equal(0, game.Engine.Prefs.GetInt(Keys.AlreadyRated));
+        Back(); // on the menu itself: asks to leave
         Assert.True(menu.ExitDialog.ActiveSelf);
+        Assert.False(menu.MainMenuButtons.ActiveSelf);
+        Back(); // on the question: stays, as No does
+        Assert.False(menu.ExitDialog.ActiveSelf);
+        Assert.True(menu.MainMenuButtons.ActiveSelf);
+        Back();
         game.Tap("No");
         Assert.False(menu.ExitDialog.ActiveSelf);
-        Assert.False(menu.RateUsDialog.ActiveSelf);
         Assert.True(menu.MainMenuButtons.ActiveSelf);
         Assert.False(game.Engine.Platform.QuitRequested);
     }
