@@ -11,7 +11,8 @@ internal sealed class RunMeter
 
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private double _rateStart, _lastFrameEnd;
-    private long _allocStart, _allocAtLastFrame;
+    private long _allocStart, _allocAtLastFrame, _allocInLoads;
+    private int _loadFramesMeasured;
     private bool _loadedThisFrame;
 
     /// <summary>Frame times after the warm-up, leaving out frames that built a scene.</summary>
@@ -32,9 +33,16 @@ internal sealed class RunMeter
         Frames++;
         double end = _wall.Elapsed.TotalSeconds;
         if (Frames > RateWarmupFrames && !_loadedThisFrame) Steady.Add((end - _lastFrameEnd) * 1000.0);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        // A frame that built a scene is a load, not a steady frame: its bytes are left out as its time is.
+        if (Frames > AllocWarmupFrames && _loadedThisFrame)
+        {
+            _allocInLoads += allocated - _allocAtLastFrame;
+            _loadFramesMeasured++;
+        }
         _loadedThisFrame = false;
         _lastFrameEnd = end;
-        _allocAtLastFrame = GC.GetAllocatedBytesForCurrentThread();
+        _allocAtLastFrame = allocated;
         if (Frames == RateWarmupFrames) _rateStart = _lastFrameEnd;
         if (Frames == AllocWarmupFrames) _allocStart = _allocAtLastFrame;
     }
@@ -53,9 +61,15 @@ internal sealed class RunMeter
         }
     }
 
-    /// <summary>Managed bytes allocated per frame after the warm-up; null when the run was too short to tell.</summary>
-    public double? AllocBytesPerFrame =>
-        Frames <= AllocWarmupFrames ? null : (double)(_allocAtLastFrame - _allocStart) / (Frames - AllocWarmupFrames);
+    /// <summary>Managed bytes allocated per steady frame after the warm-up (frames that built a scene left out); null when the run was too short to tell.</summary>
+    public double? AllocBytesPerFrame
+    {
+        get
+        {
+            long frames = Frames - AllocWarmupFrames - _loadFramesMeasured;
+            return Frames <= AllocWarmupFrames || frames <= 0 ? null : (double)(_allocAtLastFrame - _allocStart - _allocInLoads) / frames;
+        }
+    }
 
     public static double MillisecondsSinceProcessStart()
     {

@@ -58,7 +58,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>
     /// Generated meshes belong to a scene; the next one uploads its own, all of them while it loads
     /// (hidden ones too), so a street or a mission's markers coming into view cost no upload mid-drive;
-    /// the interface font's sizes go up then too.
+    /// the interface font's sizes and the scene's sky go up then too.
     /// </summary>
     public void SceneChanged(Scene scene)
     {
@@ -67,6 +67,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < roots.Count; i++) UploadMeshesUnder(roots[i]);
         _found.Clear();
         _fonts.UploadReady();
+        var settings = scene.Rendering.Settings;
+        if (settings.Skybox != null) _skies.For(SkyLookOf(settings));
     }
 
     private readonly List<MeshRenderer> _found = new();
@@ -152,18 +154,23 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         var sky = settings.Skybox!;
         var t = camera.Transform;
-        var look = new SkyLook(
+        float tanY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        _sky.Draw(_skies.For(SkyLookOf(settings)), t.Right, t.Up, t.Forward, new Vector2(tanY * aspect, tanY),
+            sky.GetFloat(Sky.Rotation) * MathF.PI / 180f,
+            sun != null ? -sun.Direction : Vector3.UnitY,
+            sun != null ? RaylibSpace.Rgb(sun.Color) * MathF.Min(sun.Intensity, 1.5f) : Vector3.Zero);
+    }
+
+    private static SkyLook SkyLookOf(RenderSettings settings)
+    {
+        var sky = settings.Skybox!;
+        return new SkyLook(
             SkyColor(sky, Sky.TopColor, DefaultTop),
             SkyColor(sky, Sky.HorizonColor, DefaultHorizon),
             SkyColor(sky, Sky.BottomColor, DefaultBottom),
             sky.HasProperty(Sky.Clouds) ? sky.GetFloat(Sky.Clouds) : 0.5f,
             RaylibSpace.Rgb(settings.FogColor),
             settings.Fog ? 0.85f : 0f);
-        float tanY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        _sky.Draw(_skies.For(look), t.Right, t.Up, t.Forward, new Vector2(tanY * aspect, tanY),
-            sky.GetFloat(Sky.Rotation) * MathF.PI / 180f,
-            sun != null ? -sun.Direction : Vector3.UnitY,
-            sun != null ? RaylibSpace.Rgb(sun.Color) * MathF.Min(sun.Intensity, 1.5f) : Vector3.Zero);
     }
 
     private static Vector3 SkyColor(EngineMaterial sky, string name, Vector3 fallback) =>

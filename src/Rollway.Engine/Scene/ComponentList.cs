@@ -8,14 +8,20 @@ namespace Rollway.Engine;
 internal sealed class ComponentList
 {
     private readonly List<Component> _items = new();
-    private static readonly Predicate<Component> NotLive = c => !c.Live;
 
     public int Count => _items.Count;
     public Component this[int index] => _items[index];
 
     public void Add(Component c) => _items.Add(c);
 
-    public void Compact() => _items.RemoveAll(NotLive);
+    /// <summary>Drops the components that stopped being live, keeping the others in order.</summary>
+    public void Compact()
+    {
+        int kept = 0;
+        for (int i = 0; i < _items.Count; i++)
+            if (_items[i].Live) _items[kept++] = _items[i];
+        _items.RemoveRange(kept, _items.Count - kept);
+    }
 
     public void Clear() => _items.Clear();
 }

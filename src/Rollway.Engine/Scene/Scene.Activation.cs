@@ -7,6 +7,8 @@ public sealed partial class Scene
     internal void FinishBuild()
     {
         _building = false;
+        // Room for every built component to stop in one frame: a whole panel switched off for the first time is no allocation.
+        _stopped.EnsureCapacity(_builtComponents);
         for (int i = 0; i < _roots.Count; i++) WakeTree(_roots[i]);
     }
 
@@ -21,7 +23,11 @@ public sealed partial class Scene
 
     internal void OnComponentAdded(Component c)
     {
-        if (_building) return;
+        if (_building)
+        {
+            _builtComponents++;
+            return;
+        }
         if (c.Owner.ActiveInHierarchy) Wake(c);
     }
 

@@ -22,6 +22,7 @@ public sealed partial class Scene
     private readonly List<(SceneObject Target, double Due)> _pendingDestroys = new();
     private readonly List<SceneObject> _destroyNow = new();
     private bool _building = true;
+    private int _builtComponents;
     private PhysicsWorld? _physics;
 
     internal Scene(GameEngine engine, string name, int buildIndex)
