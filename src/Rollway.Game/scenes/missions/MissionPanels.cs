@@ -81,13 +81,15 @@ public static class MissionPanels
             float x = i == count - 1 && count % 2 == 1 ? 0f : i % 2 == 0 ? -265f : 265f;
             var row = UiFactory.Button(card, "Mission " + number, "", UiAnchor.Top, new Vector2(x, 146 + i / 2 * 122), new Vector2(510, 110), MissionBoard.NotChosen,
                 () => board.CardClicked(number));
-            UiFactory.Label(row.Owner, "Name", number + ". " + entry.Name, UiAnchor.TopLeft, new Vector2(24, 12), new Vector2(330, 46), 34f, Palette.White, TextAlign.Left);
+            UiFactory.Label(row.Owner, "Name", number + ". " + entry.Name, UiAnchor.TopLeft, new Vector2(24, 12), new Vector2(310, 46), 34f, Palette.White, TextAlign.Left);
             UiFactory.Label(row.Owner, "Reward", entry.Reward.ToString("N0", CultureInfo.InvariantCulture) + " $", UiAnchor.TopRight, new Vector2(-24, 12), new Vector2(160, 46), 30f, Palette.Gold, TextAlign.Right);
             board.Times.Add(UiFactory.Label(row.Owner, "Time", "", UiAnchor.BottomLeft, new Vector2(24, -12), new Vector2(260, 40), 24f, Palette.Soft, TextAlign.Left));
             board.Stars.Add(StarRows.Build(row.Owner, 0, UiAnchor.BottomRight, new Vector2(-24, -14), 34f));
             board.Cards.Add(row.Owner.GetComponent<Image>()!);
-            var cover = UiFactory.Panel(row.Owner, "Lock", UiAnchor.Center, Vector2.Zero, new Vector2(510, 110), new Rollway.Engine.Rendering.Color(0.05f, 0.06f, 0.1f, 0.82f), 28f);
-            UiFactory.Icon(cover, "lock", 52f);
+            // The lock covers the pay and the stars, not the name: a player sees which mission waits to be opened.
+            var cover = UiFactory.Panel(row.Owner, "Lock", UiAnchor.Right, Vector2.Zero, new Vector2(170, 110), new Rollway.Engine.Rendering.Color(0.05f, 0.06f, 0.1f, 1f), 28f);
+            UiFactory.Icon(cover, "lock", 46f).Owner.GetComponent<UiRect>()!.Place(UiAnchor.Center, new Vector2(0, -16), new Vector2(46, 46));
+            UiFactory.Label(cover, "Locked", "LOCKED", UiAnchor.Center, new Vector2(0, 30), new Vector2(160, 30), 22f, Palette.Soft);
             board.Locks.Add(cover);
         }
         var home = UiFactory.Button(card, "Back", "BACK", UiAnchor.Bottom, new Vector2(-150, -30), new Vector2(250, 96), Palette.Neutral, board.HomeButtonClicked);
