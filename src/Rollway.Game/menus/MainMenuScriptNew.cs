@@ -18,10 +18,12 @@ public sealed class MainMenuScriptNew : Component
 
     [NotCopied] private GameSettings _settings = GameSettings.Defaults;
 
+    // The shipped settings are read while the menu loads, not in its first shown frame.
+    protected override void Awake() => _settings = GameSettings.Shipped(Log);
+
     protected override void Start()
     {
         Clock.TimeScale = 1f;
-        _settings = GameSettings.Shipped(Log);
         PlacementAdService.Current.Initialize(Engine, _settings.GameId, testMode: false);
         RateUsDialog.SetActive(false);
         ExitDialog.SetActive(false);
