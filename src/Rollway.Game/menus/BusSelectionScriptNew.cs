@@ -124,6 +124,8 @@ public sealed class BusSelectionScriptNew : Component
         ShowArrows();
         int n = currentBus;
         Prefs.SetInt(Keys.BallStatus(n), 1);
+        // Bought is owned at once: no price left under a ball that is already the player's.
+        ShowOwned();
         int cash = Wallet.Cash(Prefs) - busPrices[n - 2];
         Prefs.SetInt(Keys.UserCash, cash);
         cashText.Text = cash.ToString();

@@ -54,6 +54,7 @@ public class BallShopTests
         Assert.Equal(covers ? 1 : 0, game.Engine.Prefs.GetInt(Keys.BallStatus(2)));
         Assert.Equal(!covers, shop.Locked.ActiveSelf);
         Assert.Equal(!covers, shop.BuyButton.ActiveSelf);
+        Assert.Equal(covers ? "" : "1000 $", shop.BusPriceText.Text); // a ball just bought shows as owned, with no price
         Assert.True(shop.leftButton.ActiveSelf && shop.rightButton.ActiveSelf);
     }
 
