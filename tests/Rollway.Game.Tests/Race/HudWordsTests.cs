@@ -44,4 +44,15 @@ public class HudWordsTests
         Assert.NotEqual(Of("Buttons Option"), Of("Tilt Option"));
         Assert.Equal(Of("Buttons Option"), Of("Steering Option"));
     }
+
+    [Fact]
+    public void A_new_race_marks_the_buttons_it_starts_on_though_an_earlier_run_stored_tilt()
+    {
+        var play = new LevelPlay(1, p => p.SetInt(Keys.Controls, 3));
+        play.Game.Tap("Pause");
+        play.Game.Frames(1);
+        Color Of(string option) => play.Game.Object(option).GetComponent<Image>()!.Color;
+        Assert.NotEqual(Of("Buttons Option"), Of("Tilt Option"));
+        Assert.Equal(Of("Tilt Option"), Of("Steering Option"));
+    }
 }

@@ -146,9 +146,9 @@ public static class RaceHud
         var tiltOption = UiFactory.Button(pause.Card, "Tilt Option", "TILT", UiAnchor.Center, new Vector2(210, -10), new Vector2(200, 88), Palette.Neutral, pauseScript.TiltOptionClicked);
         UiFactory.MatchCaptions(buttonsOption, steeringOption, tiltOption);
         var choice = pause.Root.AddComponent<ControlsChoice>();
-        choice.Buttons = buttonsOption.Owner.GetComponent<Image>()!;
-        choice.Steering = steeringOption.Owner.GetComponent<Image>()!;
-        choice.Tilt = tiltOption.Owner.GetComponent<Image>()!;
+        choice.Buttons = buttonsOption;
+        choice.Steering = steeringOption;
+        choice.Tilt = tiltOption;
         choice.Chosen = Palette.Action;
         choice.Other = Palette.Neutral;
         var resume = UiFactory.Button(pause.Card, "Resume", "RESUME", UiAnchor.Bottom, new Vector2(210, -36), new Vector2(200, 96), Palette.Play, pauseScript.ResumeButtonClicked);
