@@ -68,6 +68,9 @@ internal sealed unsafe class LitShader : IDisposable
     private const string FragmentSource =
         """
         #version 330
+        #ifdef GL_ARB_texture_gather
+        #extension GL_ARB_texture_gather : enable
+        #endif
         in vec3 fragNormal;
         in vec3 fragHalf;
         in vec3 fragView;
@@ -92,17 +95,27 @@ internal sealed unsafe class LitShader : IDisposable
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
         out vec4 finalColor;
-        // Four comparisons a texel and a half apart, blended: a soft edge without a filter pass.
+        // The 2x2 texels around the point, compared and blended by where the point falls among them: a
+        // soft edge from one fetch. Drivers without gather fall back to four single fetches.
         float sunlight()
         {
             if (shadowTexel <= 0.0 || fragShadow.x <= 0.0 || fragShadow.x >= 1.0 || fragShadow.y <= 0.0 || fragShadow.y >= 1.0 || fragShadow.z >= 1.0) return 1.0;
             float z = fragShadow.z - 0.0004;
-            float d = shadowTexel * 0.75;
-            float lit = step(z, texture(shadowMap, fragShadow.xy + vec2(-d, -d)).r)
-                      + step(z, texture(shadowMap, fragShadow.xy + vec2(d, -d)).r)
-                      + step(z, texture(shadowMap, fragShadow.xy + vec2(-d, d)).r)
-                      + step(z, texture(shadowMap, fragShadow.xy + vec2(d, d)).r);
-            return lit * 0.25;
+            vec2 f = fract(fragShadow.xy / shadowTexel - 0.5);
+        #ifdef GL_ARB_texture_gather
+            vec4 lit = step(vec4(z), textureGather(shadowMap, fragShadow.xy));
+        #else
+            vec2 o = -f * shadowTexel;
+            vec4 lit = vec4(
+                step(z, texture(shadowMap, fragShadow.xy + o + vec2(0.0, shadowTexel)).r),
+                step(z, texture(shadowMap, fragShadow.xy + o + vec2(shadowTexel)).r),
+                step(z, texture(shadowMap, fragShadow.xy + o + vec2(shadowTexel, 0.0)).r),
+                step(z, texture(shadowMap, fragShadow.xy + o).r));
+        #endif
+            float sun = mix(mix(lit.w, lit.z, f.x), mix(lit.x, lit.y, f.x), f.y);
+            // Fade out toward the map's edge, so a shadow comes in gently instead of popping on.
+            vec2 edge = abs(fragShadow.xy - 0.5) * 2.0;
+            return mix(sun, 1.0, smoothstep(0.8, 1.0, max(edge.x, edge.y)));
         }
         void main()
         {

@@ -11,10 +11,14 @@ namespace Rollway.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
-    public const int Size = 512;
+    /// <summary>
+    /// Texels a side. The pass draws only the few casters near the view, so on a software renderer the
+    /// map's size costs little; what costs is the receivers' lookup, kept to one gather a pixel.
+    /// </summary>
+    public const int Size = 384;
     /// <summary>Half the side of the shadowed square, in metres, and how far ahead of the camera it centres.</summary>
-    private const float Reach = 24f;
-    private const float Ahead = 14f;
+    private const float Reach = 20f;
+    private const float Ahead = 12f;
     private const float Depth = 160f;
 
     private const string VertexSource =

@@ -45,10 +45,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _glows = new GlowRenderer(textures);
     }
 
-    /// <summary>
-    /// Whether the sun casts real shadows (a shadow map with soft edges). Off unless asked for: on a
-    /// software renderer the extra pass costs about a quarter of the frame.
-    /// </summary>
+    /// <summary>Whether the sun casts real shadows (a small shadow map with soft edges).</summary>
     public bool Shadows { get; init; }
 
     /// <summary>Meshes drawn and skipped as outside the view in the last frame.</summary>
