@@ -31,7 +31,7 @@ internal static class RunReport
             foreach (int mission in engine.Run.CompletedMissions) json.WriteNumberValue(mission);
             json.WriteEndArray();
             json.WriteNumber("cash", Wallet.Cash(engine.Prefs));
-            json.WriteNumber("totalLevels", LevelProgress.Unlocked(engine.Prefs));
+            json.WriteNumber(Keys.TotalLevels, LevelProgress.Unlocked(engine.Prefs));
             json.WriteNumber("loadMs", Math.Round(engine.Scenes.LongestLoadMs, 2));
             WriteOptional(json, "fps", meter.FramesPerSecond, 1);
             WriteOptional(json, "medianFrameMs", meter.Steady.Percentile(0.5), 2);

@@ -8,7 +8,7 @@ public sealed record Options
     public int Fps { get; init; } = 60;
     /// <summary>A scene name or build index, resolved against the build list; null: the first scene.</summary>
     public string? Scene { get; init; }
-    /// <summary>Stored under "CurrentLevel" before the first scene starts.</summary>
+    /// <summary>Stored as the current level (<c>Keys.CurrentLevel</c>) before the first scene starts.</summary>
     public int? Level { get; init; }
     /// <summary>Stored as the current bus mission, and unlocked, before the first scene starts.</summary>
     public int? Mission { get; init; }

@@ -24,7 +24,7 @@ public static class OptionsParser
           --headless          no window and no audio device; fixed frame time
           --fps N             frames per simulated second in headless runs (3 to 1000, default 60)
           --scene NAME|INDEX  start in this scene instead of the first of the build list
-          --level N           store N (1 to {LevelCount}) under "CurrentLevel" before the first scene starts
+          --level N           store N (1 to {LevelCount}) as the current level before the first scene starts
           --autoplay          the autopilot plays through the on-screen controls
           --pilot bot|human   the autopilot: perfect hands (default) or a careful, imperfect player
           --seed N            draws the human pilot's habits (0 or more, default 1)

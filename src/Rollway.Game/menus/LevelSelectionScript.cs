@@ -8,7 +8,7 @@ using Rollway.Game.Progress;
 namespace Rollway.Game.Menus;
 
 /// <summary>
-/// The level grid: every level of the catalog, those beyond "totalLevels" under a lock. A level press stores it as
+/// The level grid: every level of the catalog, those beyond the unlocked count (<see cref="Keys.TotalLevels"/>) under a lock. A level press stores it as
 /// the current level, shows the loading picture, asks for an interstitial and loads the level scene.
 /// </summary>
 public sealed class LevelSelectionScript : Component

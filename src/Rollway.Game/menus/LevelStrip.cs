@@ -5,7 +5,7 @@ namespace Rollway.Game.Menus;
 
 /// <summary>
 /// The scrolling level list: shows its entries a page at a time, with arrows to the neighbouring pages,
-/// and a lock over every level not yet unlocked ("totalLevels"), so this path opens no more levels
+/// and a lock over every level not yet unlocked (<see cref="Keys.TotalLevels"/>), so this path opens no more levels
 /// than the level grid does.
 /// </summary>
 public sealed class LevelStrip : Component

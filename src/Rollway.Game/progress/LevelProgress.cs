@@ -2,7 +2,7 @@ using Rollway.Engine.Store;
 
 namespace Rollway.Game.Progress;
 
-/// <summary>How far the race's levels are unlocked ("totalLevels"), read in one place.</summary>
+/// <summary>How far the race's levels are unlocked (<see cref="Keys.TotalLevels"/>), read in one place.</summary>
 public static class LevelProgress
 {
     /// <summary>The count of open levels; a damaged or hand-edited count below 1 still opens level 1.</summary>

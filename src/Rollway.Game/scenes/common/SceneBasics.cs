@@ -67,7 +67,7 @@ public static class SceneBasics
     /// <summary>What every screen has: the click sound, the screenshot key, and the game's say in when the ad networks may fill an interstitial.</summary>
     public static void Common(Scene scene)
     {
-        // No interstitial before a first level is finished ("totalLevels" grows to 2).
+        // No interstitial before a first level is finished (the unlocked count grows to 2).
         InterstitialPacing.PlayedEnough = static engine => LevelProgress.Unlocked(engine.Prefs) >= 2;
         Sound(scene, "buttonclick", "click");
         scene.CreateObject("Screenshots").AddComponent<ScreenShotScript>();
