@@ -1,5 +1,6 @@
 using Rollway.Engine;
 using Rollway.Engine.Ui;
+using Rollway.Game.Progress;
 
 namespace Rollway.Game.Menus;
 
@@ -8,6 +9,8 @@ public sealed class ShopBallCaption : Component
 {
     public BusSelectionScriptNew Shop = null!;
     public TextLabel Label = null!;
+    /// <summary>"Owned" or "Selected" in the space an owned ball's empty price leaves.</summary>
+    public TextLabel Standing = null!;
     /// <summary>Entry n − 1 names ball n.</summary>
     public string[] Names = [];
 
@@ -16,7 +19,11 @@ public sealed class ShopBallCaption : Component
     protected override void Update()
     {
         int n = Shop.currentBus;
-        if (n == _shown || n < 1 || n > Names.Length) return;
+        if (n < 1 || n > Names.Length) return;
+        // The price is empty exactly when the ball on show is owned, bought a moment ago included.
+        bool owned = Shop.BusPriceText.Text.Length == 0;
+        Standing.Text = !owned ? "" : n == Prefs.GetInt(Keys.SelectedBus, 1) ? "Selected" : "Owned";
+        if (n == _shown) return;
         _shown = n;
         Label.Text = Names[n - 1];
     }

@@ -59,6 +59,29 @@ public class BallShopTests
     }
 
     [Fact]
+    public void An_owned_ball_says_owned_or_selected_under_its_name_where_a_locked_one_shows_its_price()
+    {
+        var game = new GameHarness("BusSelection", prefs: p =>
+        {
+            p.SetInt(Keys.UserCash, 1000);
+            p.SetInt(Keys.BallStatus(3), 1);
+            p.SetInt(Keys.SelectedBus, 3);
+        });
+        game.Frames(1);
+        var shop = game.One<BusSelectionScriptNew>();
+        var standing = game.One<ShopBallCaption>().Standing;
+        Assert.Equal("Owned", standing.Text);
+        game.Tap("Next Ball");
+        Assert.Equal(("", "1000 $"), (standing.Text, shop.BusPriceText.Text));
+        game.Tap("Buy");
+        game.Tap("Yes");
+        game.Frames(1);
+        Assert.Equal(("Owned", ""), (standing.Text, shop.BusPriceText.Text));
+        game.Tap("Next Ball");
+        Assert.Equal("Selected", standing.Text);
+    }
+
+    [Fact]
     public void On_the_last_ball_closing_a_buy_dialog_brings_back_the_left_arrow_only()
     {
         var game = Shop(50_000);

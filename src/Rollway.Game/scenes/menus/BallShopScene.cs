@@ -33,6 +33,7 @@ public static class BallShopScene
         spot.Transform.Position = new Vector3(0f, 0.35f, 0f);
         shop.ballpos = spot;
         Stand(scene);
+        WalletCoin(scene, camera.Owner);
         var balls = new SceneObject[Catalog.Balls.Count];
         for (int n = 1; n <= Catalog.Balls.Count; n++) balls[n - 1] = DisplayBall(scene, n);
         (shop.Bus5, shop.Bus6, shop.Bus7, shop.Bus8, shop.Bus9) = (balls[0], balls[1], balls[2], balls[3], balls[4]);
@@ -61,6 +62,7 @@ public static class BallShopScene
         caption.Names = Catalog.Balls.Select(b => b.Name).ToArray();
         caption.Label = UiFactory.Label(plate, "Ball Name", "", UiAnchor.Center, new Vector2(0, -24), new Vector2(400, 60), 48f, Palette.White);
         shop.BusPriceText = UiFactory.Label(plate, "Price", "", UiAnchor.Center, new Vector2(0, 30), new Vector2(400, 46), 38f, Palette.Gold);
+        caption.Standing = UiFactory.Label(plate, "Standing", "", UiAnchor.Center, new Vector2(0, 30), new Vector2(400, 46), 34f, Palette.Play);
 
         var locked = UiFactory.Panel(canvas, "Locked", UiAnchor.Center, new Vector2(0, -10), new Vector2(130, 130), Palette.Shade, 0f, "circle");
         locked.GetComponent<Image>()!.RaycastTarget = false;
@@ -117,14 +119,20 @@ public static class BallShopScene
         stand.Transform.Position = new Vector3(0f, -0.2f, 0f);
         stand.Transform.LocalScale = new Vector3(1.5f, 0.1f, 1.5f);
         MeshRenderer.AddTo(stand, Mesh.Cylinder, new Material("Stand", new Color(0.85f, 0.88f, 0.95f)) { EmissionColor = new Color(0.05f, 0.08f, 0.15f) });
+    }
 
-        // A coin standing on the stand's top, in front of the ball, spinning: the shop's money, always in
-        // motion. (Out past the rim it floated in the air beside the stand.)
-        var coin = scene.CreateObject("Spinning Coin");
-        coin.Transform.Position = new Vector3(0.55f, 0.05f, -0.45f);
-        // The coin's thin axis points at the camera; buttonRotate spins it about the vertical.
-        coin.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
-        coin.Transform.LocalScale = new Vector3(0.3f, 0.04f, 0.3f);
+    /// <summary>
+    /// The shop's money as a small spinning coin just left of the wallet. It rides on the camera, so it
+    /// keeps its place on screen while the view nods from ball to ball; beside the stand it read as a
+    /// stray blob, here its blur reads as a coin turning.
+    /// </summary>
+    private static void WalletCoin(Scene scene, SceneObject camera)
+    {
+        var coin = scene.CreateObject("Spinning Coin", camera);
+        coin.Transform.LocalPosition = new Vector3(1.02f, 0.924f, 2f);
+        // The coin's thin axis points at the viewer; buttonRotate spins it about the vertical.
+        coin.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        coin.Transform.LocalScale = new Vector3(0.11f, 0.015f, 0.11f);
         MeshRenderer.AddTo(coin, Mesh.Cylinder, new Material("Coin", new Color(1f, 0.78f, 0.2f)) { EmissionColor = new Color(0.35f, 0.25f, 0.02f) });
         coin.AddComponent<buttonRotate>();
         coin.AddComponent<EmissionScript>();
