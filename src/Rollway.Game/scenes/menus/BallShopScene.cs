@@ -33,7 +33,7 @@ public static class BallShopScene
         spot.Transform.Position = new Vector3(0f, 0.35f, 0f);
         shop.ballpos = spot;
         Stand(scene);
-        WalletCoin(scene, camera.Owner);
+        WalletCoin(scene, camera);
         var balls = new SceneObject[Catalog.Balls.Count];
         for (int n = 1; n <= Catalog.Balls.Count; n++) balls[n - 1] = DisplayBall(scene, n);
         (shop.Bus5, shop.Bus6, shop.Bus7, shop.Bus8, shop.Bus9) = (balls[0], balls[1], balls[2], balls[3], balls[4]);
@@ -126,10 +126,11 @@ public static class BallShopScene
     /// keeps its place on screen while the view nods from ball to ball; beside the stand it read as a
     /// stray blob, here its blur reads as a coin turning.
     /// </summary>
-    private static void WalletCoin(Scene scene, SceneObject camera)
+    private static void WalletCoin(Scene scene, Camera camera)
     {
-        var coin = scene.CreateObject("Spinning Coin", camera);
-        coin.Transform.LocalPosition = new Vector3(1.02f, 0.924f, 2f);
+        var coin = scene.CreateObject("Spinning Coin", camera.Owner);
+        var pin = coin.AddComponent<ScreenEdgePin>();
+        (pin.FromTopRight, pin.FieldOfView) = (new Vector2(322f, 72f), camera.FieldOfView);
         // The coin's thin axis points at the viewer; buttonRotate spins it about the vertical.
         coin.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         coin.Transform.LocalScale = new Vector3(0.11f, 0.015f, 0.11f);
