@@ -71,7 +71,8 @@ public static class HostApp
         }
         // Once the data directory is this run's: a second copy on the same folder must not rewrite the record.
         StartupProfile.Start(services.Directory, entry, services.Log);
-        CastCacheWarmer.StartInBackground(typeof(GameEngine).Assembly, typeof(Keys).Assembly, typeof(HostApp).Assembly, typeof(Jitter2.World).Assembly);
+        // A window run warms after its first frame: the warm-up loads every type, which would slow the window's opening.
+        if (options.Headless) WarmCastCache();
         if (!options.Headless && options.Screenshot is { } shot && !ScreenCapture.CanWrite(shot, out error))
         {
             stderr.WriteLine($"Rollway: {error}");
@@ -95,6 +96,10 @@ public static class HostApp
             return crash.Report(e);
         }
     }
+
+    /// <summary>Grows the runtime's cast table on a background thread, for every assembly of the game.</summary>
+    public static void WarmCastCache() =>
+        CastCacheWarmer.StartInBackground(typeof(GameEngine).Assembly, typeof(Keys).Assembly, typeof(HostApp).Assembly, typeof(Jitter2.World).Assembly);
 
     private static bool TryResolveScene(IReadOnlyList<SceneEntry> buildList, string? scene, out SceneEntry entry, out string error)
     {

@@ -72,8 +72,20 @@ internal sealed class WindowRun : IDisposable
         _engine.Scenes.SceneLoaded += scene =>
         {
             _world.SceneChanged(scene);
+            // The first scene's frame draws before the rest of the font goes up: see AfterFirstFrame.
+            if (_meter.Frames > 0) _fonts.UploadReady();
             _meter.SceneLoaded();
         };
+    }
+
+    /// <summary>
+    /// Work that play needs but the first frame does not: uploading every font size rasterised so far (about 25 ms on
+    /// a software renderer) and growing the cast table, which loads every type and would slow the window's opening.
+    /// </summary>
+    private void AfterFirstFrame()
+    {
+        _fonts.UploadReady();
+        HostApp.WarmCastCache();
     }
 
     /// <summary>The monitor's rate, or 60 when the display does not say (a virtual one reports 0).</summary>
@@ -105,6 +117,7 @@ internal sealed class WindowRun : IDisposable
                 _engine.Frame(Raylib.GetFrameTime());
                 _meter.FrameDone();
                 if (_stop.IsLast(_engine, _meter.Frames, _pilot)) break;
+                if (_meter.Frames == 1) AfterFirstFrame();
             }
             // Closed by the player: the frame on screen is the last one, so draw it again to save it.
             if (_options.Screenshot != null && !_finalShotTaken) DrawFrame(_engine.Scene);

@@ -67,8 +67,8 @@ internal sealed unsafe class FontBank : IDisposable
     }
 
     /// <summary>
-    /// Uploads every size already rasterised, without waiting for the rest: called as a scene loads, so a
-    /// panel or a label of a new size opening mid-play costs no upload.
+    /// Uploads every size already rasterised, without waiting for the rest: called after the first frame and as
+    /// each later scene loads, so a panel or a label of a new size opening mid-play costs no upload.
     /// </summary>
     public void UploadReady()
     {

@@ -63,7 +63,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) UploadMeshesUnder(roots[i]);
         _found.Clear();
-        _fonts.UploadReady();
         var settings = scene.Rendering.Settings;
         if (settings.Skybox != null) _skies.For(SkyLookOf(settings));
     }
