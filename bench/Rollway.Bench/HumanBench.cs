@@ -15,8 +15,9 @@ namespace Rollway.Bench;
 /// the first checkpoint). Levels run in worker processes, a few at a time (the game's process-wide values
 /// allow one race per process at once).
 /// Arguments: level numbers (all when none); "--seeds N" (default 30), "--first-seed N" (default 1),
-/// "--jobs N" (default 5), "--check" (exit 1 when a level's rate falls below its band: <see cref="EasyBand"/>% for
-/// the first <see cref="EasyLevels"/> levels, <see cref="Band"/>% for the others). "human-worker LEVEL SEED 1 --trace"
+/// "--jobs N" (default 5), "--check" (exit 1 when a level's rate falls below its band, <see cref="EasyBand"/>% for
+/// the first <see cref="EasyLevels"/> levels and <see cref="Band"/>% for the others, or when a level's median time is
+/// not at least <see cref="ShortestRise"/> longer than the level before's). "human-worker LEVEL SEED 1 --trace"
 /// plays one run and prints its last moments before each time the controls went away.
 /// </summary>
 public static class HumanBench
@@ -31,6 +32,9 @@ public static class HumanBench
     public const double Band = 60;
     /// <summary>No level may be more than this many points easier than the one before it.</summary>
     public const double LargestEasing = 15;
+    /// <summary>Each level's median time must be at least this much longer than the level before's, in seconds: a rise
+    /// smaller than that is within what a change of seeds or a retuned hazard moves a median.</summary>
+    public const double ShortestRise = 2;
 
     /// <summary>The benchmark name of the worker the runs are spread over.</summary>
     public const string WorkerName = "human-worker";
@@ -68,7 +72,7 @@ public static class HumanBench
         Console.WriteLine("|---|---|---|---|---|---|---|");
         var json = new StringBuilder("{\"seeds\":").Append(seeds).Append(",\"levels\":[");
         var notes = new List<string>();
-        bool belowBand = false;
+        bool belowBand = false, notRising = false;
         (int Level, double Rate, double Median)? before = null;
         foreach (int level in levels)
         {
@@ -89,16 +93,19 @@ public static class HumanBench
             {
                 if (rate > b.Rate + LargestEasing)
                     notes.Add(string.Create(CultureInfo.InvariantCulture, $"level {level}: {rate - b.Rate:0} points easier than level {b.Level}"));
-                if (won.Count > 0 && median <= b.Median)
-                    notes.Add(string.Create(CultureInfo.InvariantCulture, $"level {level}: median {median:0.0} s, not longer than level {b.Level}'s {b.Median:0.0} s"));
+                if (won.Count > 0 && median < b.Median + ShortestRise)
+                {
+                    notRising = true;
+                    notes.Add(string.Create(CultureInfo.InvariantCulture, $"level {level}: median {median:0.0} s, not {ShortestRise:0} s longer than level {b.Level}'s {b.Median:0.0} s"));
+                }
             }
             before = (level, rate, median);
             json.Append(string.Create(CultureInfo.InvariantCulture,
                 $"{(json[^1] == '[' ? "" : ",")}{{\"level\":{level},\"runs\":{runs.Count},\"finished\":{won.Count},\"rate\":{rate:0.0},\"medianSeconds\":{(won.Count > 0 ? median : 0):0.0}}}"));
         }
         Console.WriteLine(notes.Count == 0 ? "curve: every level in its band, none much easier than the one before, times rising" : "curve: " + string.Join("; ", notes));
-        Console.WriteLine(json.Append(string.Create(CultureInfo.InvariantCulture, $"],\"belowBand\":{(belowBand ? "true" : "false")}}}")));
-        return check && belowBand ? 1 : 0;
+        Console.WriteLine(json.Append(string.Create(CultureInfo.InvariantCulture, $"],\"belowBand\":{(belowBand ? "true" : "false")},\"notRising\":{(notRising ? "true" : "false")}}}")));
+        return check && (belowBand || notRising) ? 1 : 0;
     }
 
     /// <summary>The worker: plays <c>LEVEL FIRST COUNT</c>, one line of figures per seed.</summary>

@@ -145,7 +145,7 @@ public static class Levels
         c.GuideSpeed = 3.8f;
         c.ZigZag(7, 6f, 50f, 2.1f, coins: 2);
         c.GuideSpeed = 7f;
-        c.Straight(8).Coins(4, 14).Straight(16)
+        c.Straight(8).Coins(4, 14).Straight(30)
          .Finish();
         c.WaterBelowCourse();
     }
@@ -184,7 +184,7 @@ public static class Levels
          .Coins(2, 13).Straight(14f, rails: false);
         c.Width = width;
         c.GuideSpeed = 8f;
-        c.Coins(4, 16).Straight(18)
+        c.Coins(4, 16).Straight(18).Curve(40, 24).Coins(4, 14, 1.2f).Straight(14).Curve(-40, 24)
          .Finish();
     }
 
@@ -229,7 +229,7 @@ public static class Levels
          .FailPad(-4.4f, 2f, 35f, 1.1f).FailPad(4.4f, 2f, 35f, 1.1f)
          .Plateau(39f, 10f, new(0f, 6f), new(0f, 13f), new(0f, 20f), new(0f, 27f), new(0f, 34f), new(0f, 39f));
         c.GuideSpeed = 8f;
-        c.Coins(4, 14).Straight(16)
+        c.Coins(4, 14).Straight(16).Curve(-40, 26).Coins(4, 16, -1.2f).Straight(18).Curve(40, 26)
          .Finish();
         c.WaterBelowCourse();
     }
