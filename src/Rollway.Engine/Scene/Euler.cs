@@ -10,12 +10,39 @@ public static class Euler
 
     public static Quaternion FromEuler(Vector3 degrees) => FromEuler(degrees.X, degrees.Y, degrees.Z);
 
-    public static Quaternion FromEuler(float x, float y, float z)
+    public static Quaternion FromEuler(float x, float y, float z) => Turn(Vector3.UnitY, y) * Turn(Vector3.UnitX, x) * Turn(Vector3.UnitZ, z);
+
+    /// <summary>The turn by <paramref name="degrees"/> about one unit axis.</summary>
+    private static Quaternion Turn(Vector3 axis, float degrees) => Quaternion.CreateFromAxisAngle(axis, degrees * Rad);
+
+    /// <summary>
+    /// <see cref="FromEuler(Vector3)"/> for one object turned a little every frame: the turn about each axis
+    /// is kept with its angle and made again only when that angle changes, so a spin that changes one angle
+    /// costs one sine and cosine a frame instead of three. The answer is the same, bit for bit.
+    /// </summary>
+    public struct Turns
     {
-        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Rad);
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Rad);
-        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Rad);
-        return qy * qx * qz;
+        private AxisTurn _x, _y, _z;
+
+        public Quaternion FromEuler(Vector3 degrees) =>
+            _y.Get(Vector3.UnitY, degrees.Y) * _x.Get(Vector3.UnitX, degrees.X) * _z.Get(Vector3.UnitZ, degrees.Z);
+    }
+
+    private struct AxisTurn
+    {
+        private uint _degreeBits;
+        private bool _made;
+        private Quaternion _turn;
+
+        public Quaternion Get(Vector3 axis, float degrees)
+        {
+            uint bits = BitConverter.SingleToUInt32Bits(degrees);
+            if (_made && bits == _degreeBits) return _turn;
+            _turn = Turn(axis, degrees);
+            _degreeBits = bits;
+            _made = true;
+            return _turn;
+        }
     }
 
     /// <summary>Euler degrees of a rotation, each in [0, 360).</summary>

@@ -18,7 +18,10 @@ public sealed class Transform
     private Transform? _parent;
     private readonly List<Transform> _children = new();
 
-    private bool _worldDirty = true;
+    // The world rotation and the world matrix are cached apart: a spinning object's code reads its rotation
+    // every frame, and only the renderer needs the matrix.
+    private bool _matrixDirty = true;
+    private bool _rotationDirty = true;
     private Matrix4x4 _localToWorld;
     private Quaternion _worldRotation;
 
@@ -89,7 +92,7 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get { Refresh(); return _localToWorld.Translation; }
+        get { RefreshMatrix(); return _localToWorld.Translation; }
         set
         {
             if (_parent == null) { LocalPosition = value; return; }
@@ -100,7 +103,7 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get { Refresh(); return _worldRotation; }
+        get { RefreshRotation(); return _worldRotation; }
         set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
@@ -113,7 +116,7 @@ public sealed class Transform
     /// <summary>World scale, ignoring any shear a rotated parent scale would add.</summary>
     public Vector3 LossyScale => _parent == null ? _localScale : _parent.LossyScale * _localScale;
 
-    public Matrix4x4 LocalToWorld { get { Refresh(); return _localToWorld; } }
+    public Matrix4x4 LocalToWorld { get { RefreshMatrix(); return _localToWorld; } }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -179,7 +182,7 @@ public sealed class Transform
 
         if (keepWorldPose)
         {
-            _worldDirty = true;
+            MarkWorldDirty();
             Position = worldPos;
             Rotation = worldRot;
             var ps = parent?.LossyScale ?? Vector3.One;
@@ -203,8 +206,7 @@ public sealed class Transform
     {
         Version++;
         Watcher?.PoseChanged();
-        if (_worldDirty) { InvalidateChildren(); return; }
-        _worldDirty = true;
+        MarkWorldDirty();
         InvalidateChildren();
     }
 
@@ -214,29 +216,30 @@ public sealed class Transform
         {
             child.Version++;
             child.Watcher?.PoseChanged();
-            if (!child._worldDirty)
-            {
-                child._worldDirty = true;
-            }
+            child.MarkWorldDirty();
             child.InvalidateChildren();
         }
     }
 
-    private void Refresh()
+    private void MarkWorldDirty()
     {
-        if (!_worldDirty) return;
+        _matrixDirty = true;
+        _rotationDirty = true;
+    }
+
+    private void RefreshMatrix()
+    {
+        if (!_matrixDirty) return;
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
                     Matrix4x4.CreateTranslation(_localPosition);
-        if (_parent == null)
-        {
-            _localToWorld = local;
-            _worldRotation = _localRotation;
-        }
-        else
-        {
-            _localToWorld = local * _parent.LocalToWorld;
-            _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
-        }
-        _worldDirty = false;
+        _localToWorld = _parent == null ? local : local * _parent.LocalToWorld;
+        _matrixDirty = false;
+    }
+
+    private void RefreshRotation()
+    {
+        if (!_rotationDirty) return;
+        _worldRotation = _parent == null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        _rotationDirty = false;
     }
 }
