@@ -41,9 +41,9 @@ public static class HumanBench
 
     public static int Run(string[] args)
     {
-        int seeds = Option(args, "--seeds", 30);
-        int firstSeed = Option(args, "--first-seed", 1);
-        int jobs = Math.Max(1, Option(args, "--jobs", 5));
+        int seeds = BenchArgs.Int(args, "--seeds", 30);
+        int firstSeed = BenchArgs.Int(args, "--first-seed", 1);
+        int jobs = Math.Max(1, BenchArgs.Int(args, "--jobs", 5));
         bool check = args.Contains("--check");
         var levels = Levels(args);
 
@@ -216,20 +216,9 @@ public static class HumanBench
         return sorted.Count % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) * 0.5;
     }
 
-    private static int Option(string[] args, string name, int fallback)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out int v) ? v : fallback;
-    }
-
     private static List<int> Levels(string[] args)
     {
-        var levels = new List<int>();
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (args[i].StartsWith("--", StringComparison.Ordinal)) { i++; continue; }
-            if (int.TryParse(args[i], CultureInfo.InvariantCulture, out int n)) levels.Add(n);
-        }
+        var levels = BenchArgs.Numbers(args, "--seeds", "--first-seed", "--jobs");
         return levels.Count > 0 ? levels : Catalog.Levels.Select(l => l.Number).ToList();
     }
 

@@ -19,6 +19,7 @@ public static class Program
         ["human"] = HumanBench.Run,
         ["missions"] = MissionsBench.Run,
         [HumanBench.WorkerName] = HumanBench.Worker,
+        [MissionsBench.TraceName] = MissionsBench.Trace,
     };
 
     public static int Main(string[] args)

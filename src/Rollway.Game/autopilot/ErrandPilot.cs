@@ -74,18 +74,24 @@ public sealed class ErrandPilot
         return null;
     }
 
+    /// <summary>Forgets the errands' pieces found so far, so the next look finds those of the mission now on.</summary>
+    public void Forget()
+    {
+        _hotel = null;
+        _valet = null;
+        _carPark = null;
+        _fine = null;
+        _checkpoint = null;
+        _exit = null;
+        _lookAgainIn = 0;
+    }
+
     private void Look(Scene scene)
     {
         if (scene != _scene)
         {
             _scene = scene;
-            _hotel = null;
-            _valet = null;
-            _carPark = null;
-            _fine = null;
-            _checkpoint = null;
-            _exit = null;
-            _lookAgainIn = 0;
+            Forget();
         }
         // The errands' pieces are looked up twice a second at most: a mission without them costs no walks of the scene.
         if (--_lookAgainIn > 0) return;

@@ -84,6 +84,9 @@ public sealed class MissionPilot
         }
         if (_setUp.ObjectiveDialog.ActiveInHierarchy)
         {
+            // What was seen before the mission was chosen (on the scene's first frame every mission's pieces
+            // are still out) belongs to other missions: a police checkpoint to stop at in every mission.
+            _errands.Forget();
             TapNamed(engine, _setUp.ObjectiveDialog, "Objective Dialog Card/OK", now);
             return;
         }

@@ -85,3 +85,36 @@ public sealed class ErrandRunTests
         Assert.True(exit.player.ActiveInHierarchy, "the driver stays out with the officer to the end");
     }
 }
+
+/// <summary>The pilot as the command line starts it: watching from the scene's very first frame, before the mission is chosen.</summary>
+[Collection("Game")]
+public sealed class PilotFromTheFirstFrameTests
+{
+    [Theory]
+    [InlineData(1, "Elm Street")]
+    [InlineData(2, "Station Road")]
+    public void The_pilot_slows_into_its_missions_first_bay_rather_than_for_another_missions_police_checkpoint(int mission, string bayName)
+    {
+        var game = new GameHarness("Missions", prefs: p => MissionProgress.Choose(p, mission));
+        var pilot = new MissionPilot();
+        float fastestNearBay = 0f;
+        Engine.SceneObject? bay = null;
+        for (int i = 0; i < 120 * 60 && !pilot.Finished; i++)
+        {
+            pilot.BeforeFrame(game.Engine);
+            game.Engine.Frame(game.Dt);
+            bay ??= game.Scene.FindObjectOfType<ParkingPositionScript>()?.Owner;
+            var drive = game.Scene.FindObjectOfType<Rollway.Game.Kit.BusDrive>();
+            if (bay == null || drive == null) continue;
+            if (drive.Body.IsKinematic)
+            {
+                if (fastestNearBay > 0f) break; // snapped into the bay
+                continue;
+            }
+            var to = bay.Transform.Position - drive.Transform.Position;
+            if (new System.Numerics.Vector2(to.X, to.Z).Length() < 6f) fastestNearBay = MathF.Max(fastestNearBay, MathF.Abs(drive.SignedSpeed));
+        }
+        Assert.Equal(bayName, bay?.Name);
+        Assert.InRange(fastestNearBay, 0.01f, 7f); // driving through at cruise (about 10 m/s) is the fault
+    }
+}
