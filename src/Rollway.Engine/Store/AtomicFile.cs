@@ -30,8 +30,9 @@ internal static class AtomicFile
     }
 
     /// <summary>A temporary name beside <paramref name="path"/> that no other writer uses.</summary>
-    public static string TempPathFor(string path) =>
-        $"{path}.{Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(6))}.tmp";
+    /// <remarks>The shared generator is seeded from the system's entropy in every process, which is all a unique
+    /// name needs; the cryptographic one would cost the start of a run a library load.</remarks>
+    public static string TempPathFor(string path) => $"{path}.{Random.Shared.GetHexString(12, lowercase: true)}.tmp";
 
     private static void TryDelete(string path)
     {

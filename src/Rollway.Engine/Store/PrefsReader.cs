@@ -1,8 +1,13 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Rollway.Engine.Store;
 
-/// <summary>Reads the store's file, strictly: anything it would not write itself is refused with a reason.</summary>
+/// <summary>
+/// Reads the store's file, strictly: anything it would not write itself is refused with a reason. Read by hand
+/// rather than through a JSON library: the file is small and read once, at start-up, where a library's first use
+/// costs more than the whole read.
+/// </summary>
 internal static class PrefsReader
 {
     private const int MaxQuotedLength = 40;
@@ -16,11 +21,8 @@ internal static class PrefsReader
         string? reason;
         try
         {
-            reason = ReadDocument(StripByteOrderMark(bytes), ints, floats);
-        }
-        catch (JsonException e)
-        {
-            reason = $"not valid JSON: {e.Message}";
+            var text = StripByteOrderMark(bytes.Span);
+            reason = JsonSyntax.FirstFault(text) is { } fault ? $"not valid JSON: {fault}" : ReadDocument(new JsonCursor(text), ints, floats);
         }
         catch (InvalidOperationException e)
         {
@@ -40,21 +42,19 @@ internal static class PrefsReader
         return reason;
     }
 
-    private static string? ReadDocument(ReadOnlyMemory<byte> bytes, KeyedValues<int> ints, KeyedValues<float> floats)
+    private static string? ReadDocument(JsonCursor document, KeyedValues<int> ints, KeyedValues<float> floats)
     {
-        using var document = JsonDocument.Parse(bytes);
-        var root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) return $"the file holds {Describe(root)}, not an object";
-
+        if (document.PeekValue() != '{') return $"the file holds {Describe(document.SkipValue())}, not an object";
+        document.EnterObject();
         bool sawVersion = false, sawInts = false, sawFloats = false;
-        foreach (var field in root.EnumerateObject())
+        while (document.NextMember(out var name))
         {
-            string? reason = field.Name switch
+            string? reason = name switch
             {
-                PrefsFormat.VersionField => Once(ref sawVersion, field.Name) ?? ReadVersion(field.Value),
-                PrefsFormat.IntsField => Once(ref sawInts, field.Name) ?? ReadInts(field.Value, ints),
-                PrefsFormat.FloatsField => Once(ref sawFloats, field.Name) ?? ReadFloats(field.Value, floats),
-                _ => $"unknown field {Quote(field.Name)}",
+                PrefsFormat.VersionField => Once(ref sawVersion, name) ?? ReadVersion(document.SkipValue()),
+                PrefsFormat.IntsField => Once(ref sawInts, name) ?? ReadInts(ref document, ints),
+                PrefsFormat.FloatsField => Once(ref sawFloats, name) ?? ReadFloats(ref document, floats),
+                _ => $"unknown field {Quote(name)}",
             };
             if (reason != null) return reason;
             if (ints.Count + floats.Count > PrefsFormat.MaxKeys) return $"it holds more than {PrefsFormat.MaxKeys} keys";
@@ -69,48 +69,59 @@ internal static class PrefsReader
         return null;
     }
 
-    private static string? ReadVersion(JsonElement value)
+    private static string? ReadVersion(ReadOnlySpan<byte> value)
     {
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int version))
-            return $"\"{PrefsFormat.VersionField}\" is {Describe(value)}, not a whole number";
+        if (!TryInt(value, out int version)) return $"\"{PrefsFormat.VersionField}\" is {Describe(value)}, not a whole number";
         return version == PrefsFormat.Version ? null : $"version {version} is not supported (this build reads {PrefsFormat.Version})";
     }
 
-    private static string? ReadInts(JsonElement value, KeyedValues<int> ints)
+    private static string? ReadInts(ref JsonCursor document, KeyedValues<int> ints)
     {
-        if (value.ValueKind != JsonValueKind.Object) return $"\"{PrefsFormat.IntsField}\" is {Describe(value)}, not an object";
-        foreach (var entry in value.EnumerateObject())
+        if (document.PeekValue() != '{') return $"\"{PrefsFormat.IntsField}\" is {Describe(document.SkipValue())}, not an object";
+        document.EnterObject();
+        while (document.NextMember(out var key))
         {
-            if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out int v))
-                return $"\"{PrefsFormat.IntsField}\".{Quote(entry.Name)} is {Describe(entry.Value)}, not a 32-bit integer";
-            if (!ints.TryAdd(entry.Name, v)) return $"\"{PrefsFormat.IntsField}\".{Quote(entry.Name)} appears twice";
+            var value = document.SkipValue();
+            if (!TryInt(value, out int v)) return $"\"{PrefsFormat.IntsField}\".{Quote(key)} is {Describe(value)}, not a 32-bit integer";
+            if (!ints.TryAdd(key, v)) return $"\"{PrefsFormat.IntsField}\".{Quote(key)} appears twice";
         }
         return null;
     }
 
-    private static string? ReadFloats(JsonElement value, KeyedValues<float> floats)
+    private static string? ReadFloats(ref JsonCursor document, KeyedValues<float> floats)
     {
-        if (value.ValueKind != JsonValueKind.Object) return $"\"{PrefsFormat.FloatsField}\" is {Describe(value)}, not an object";
-        foreach (var entry in value.EnumerateObject())
+        if (document.PeekValue() != '{') return $"\"{PrefsFormat.FloatsField}\" is {Describe(document.SkipValue())}, not an object";
+        document.EnterObject();
+        while (document.NextMember(out var key))
         {
-            if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetSingle(out float v) || !float.IsFinite(v))
-                return $"\"{PrefsFormat.FloatsField}\".{Quote(entry.Name)} is {Describe(entry.Value)}, not a finite 32-bit float";
-            if (!floats.TryAdd(entry.Name, v)) return $"\"{PrefsFormat.FloatsField}\".{Quote(entry.Name)} appears twice";
+            var value = document.SkipValue();
+            if (!IsNumber(value) || !float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+                return $"\"{PrefsFormat.FloatsField}\".{Quote(key)} is {Describe(value)}, not a finite 32-bit float";
+            if (!floats.TryAdd(key, v)) return $"\"{PrefsFormat.FloatsField}\".{Quote(key)} appears twice";
         }
         return null;
     }
 
-    private static ReadOnlyMemory<byte> StripByteOrderMark(ReadOnlyMemory<byte> bytes) =>
-        bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes[3..] : bytes;
+    /// <summary>A JSON number written as a whole number that fits in 32 bits ("1.0" and "1e2" do not count).</summary>
+    private static bool TryInt(ReadOnlySpan<byte> value, out int result)
+    {
+        result = 0;
+        return IsNumber(value) && int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result);
+    }
+
+    private static bool IsNumber(ReadOnlySpan<byte> value) => value[0] == '-' || char.IsAsciiDigit((char)value[0]);
+
+    private static ReadOnlySpan<byte> StripByteOrderMark(ReadOnlySpan<byte> bytes) =>
+        bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes[3..] : bytes;
 
     /// <summary>A short, single-line picture of a value for the reason.</summary>
-    private static string Describe(JsonElement value) => value.ValueKind switch
+    private static string Describe(ReadOnlySpan<byte> value) => value[0] switch
     {
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "an array",
-        JsonValueKind.Null => "null",
-        JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
-        _ => Shorten(value.GetRawText()),
+        (byte)'{' => "an object",
+        (byte)'[' => "an array",
+        (byte)'n' => "null",
+        (byte)'t' or (byte)'f' => JsonCursor.Decode(value),
+        _ => Shorten(JsonCursor.Decode(value)),
     };
 
     /// <summary>A key as JSON text, so a key with line breaks or quotes stays on one line.</summary>

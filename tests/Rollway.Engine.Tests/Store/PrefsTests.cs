@@ -293,6 +293,12 @@ public class PrefsTests
         { "key lone high surrogate", Utf8("{\"version\": 1, \"ints\": {\"\\uD800\": 1}}"), "cannot be decoded" },
         { "key lone low surrogate", Utf8("{\"version\": 1, \"floats\": {\"x\\uDC00\": 1}}"), "cannot be decoded" },
         { "field lone surrogate", Utf8("{\"\\uDBFF\": 1, \"version\": 1}"), "cannot be decoded" },
+        { "trailing comma", Utf8("{\"version\": 1, \"ints\": {\"a\": 1,}}"), "not valid JSON" },
+        { "text after the object", Utf8("{\"version\": 1} {}"), "not valid JSON" },
+        { "unknown escape", Utf8("{\"version\": 1, \"ints\": {\"a\\q\": 1}}"), "not valid JSON" },
+        { "leading zero", Utf8("{\"version\": 01}"), "not valid JSON" },
+        { "nested past 64", Utf8("{\"version\": 1, \"x\": " + new string('[', 64) + new string(']', 64) + "}"), "not valid JSON" },
+        { "version as a decimal", Utf8("{\"version\": 1.0}"), "\"version\" is 1.0, not a whole number" },
     };
 
     [Theory]
@@ -386,6 +392,22 @@ public class PrefsTests
 
         static string Keys(int count) =>
             "{\"version\": 1, \"ints\": {" + string.Join(", ", Enumerable.Range(0, count).Reverse().Select(i => $"\"k{i:00000}\": 7")) + "}}";
+    }
+
+    [Fact]
+    public void A_file_written_by_hand_in_any_valid_JSON_layout_reads()
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir[Prefs.FileName],
+            "\t{ \"floats\":{\"Speed\" : 1E+2 ,\"Tilt\":-0.25e1}, \"ints\" : {\"caf\\u00e9\\/\\t\": -0, \"\\uD83D\\uDE00\": 7, \"nested\\\"\": 2147483647},\r\n\"version\":1 }\n");
+        var log = new MemoryLog();
+        var prefs = Prefs.Open(dir.Path, log);
+        Assert.Equal(0, log.ErrorCount);
+        Assert.Equal(100f, prefs.GetFloat("Speed"));
+        Assert.Equal(-2.5f, prefs.GetFloat("Tilt"));
+        Assert.True(prefs.HasKey("caf\u00e9/\t"));
+        Assert.Equal(7, prefs.GetInt("\U0001F600"));
+        Assert.Equal(int.MaxValue, prefs.GetInt("nested\""));
     }
 
     [Fact]
