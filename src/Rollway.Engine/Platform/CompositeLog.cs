@@ -15,6 +15,11 @@ public sealed class CompositeLog : ILog
         foreach (var log in _logs) log.Info(message);
     }
 
+    public void Info(ReadOnlySpan<char> message)
+    {
+        foreach (var log in _logs) log.Info(message);
+    }
+
     public void Error(string message)
     {
         ErrorCount++;

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Rollway.Engine.Platform;
 
@@ -11,7 +12,7 @@ internal static class DirectoryFlush
     private const int ReadOnly = 0;
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+    private static extern int Open(byte[] path, int flags);
 
     [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
     private static extern int Fsync(int descriptor);
@@ -20,7 +21,10 @@ internal static class DirectoryFlush
     private static extern int Close(int descriptor);
 
     /// <summary>True when the folder's entries are on disk; false where the platform cannot tell or refused.</summary>
-    public static bool TryFlush(string directory)
+    public static bool TryFlush(string directory) => TryFlush(NulTerminatedUtf8(directory));
+
+    /// <summary>As <see cref="TryFlush(string)"/>, the folder's path given as NUL-terminated UTF-8 (made once by a writer that saves often).</summary>
+    public static bool TryFlush(byte[] directory)
     {
         if (OperatingSystem.IsWindows()) return false;
         try
@@ -35,5 +39,12 @@ internal static class DirectoryFlush
         {
             return false;
         }
+    }
+
+    public static byte[] NulTerminatedUtf8(string path)
+    {
+        var bytes = new byte[Encoding.UTF8.GetByteCount(path) + 1];
+        Encoding.UTF8.GetBytes(path, bytes);
+        return bytes;
     }
 }

@@ -67,7 +67,9 @@ public sealed class FileLog : ILog, IDisposable
 
     public int ErrorCount { get; private set; }
 
-    public void Info(string message)
+    public void Info(string message) => Info(message.AsSpan());
+
+    public void Info(ReadOnlySpan<char> message)
     {
         lock (_gate)
         {
@@ -123,7 +125,7 @@ public sealed class FileLog : ILog, IDisposable
         FlushFile();
     }
 
-    private void WriteLine(string level, string message)
+    private void WriteLine(string level, ReadOnlySpan<char> message)
     {
         if (_closed) return;
         if (_pending.Length + message.Length > MaxBufferedChars)

@@ -6,4 +6,20 @@ public interface ILog
     void Info(string message);
     void Error(string message);
     int ErrorCount { get; }
+
+    /// <summary>An information line from a buffer; a log that keeps its lines as text copies it.</summary>
+    void Info(ReadOnlySpan<char> message) => Info(message.ToString());
+
+    /// <summary>An information line written as <c>$"..."</c>, formatted without a new string.</summary>
+    void Info(ref LogLine line)
+    {
+        try
+        {
+            Info(line.Text);
+        }
+        finally
+        {
+            line.Release();
+        }
+    }
 }

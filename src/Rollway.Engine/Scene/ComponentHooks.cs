@@ -39,6 +39,7 @@ internal static class ComponentHooks
             if (!method.IsVirtual || method.DeclaringType == typeof(Component) || !Enum.TryParse(method.Name, out Hooks hook)) continue;
             if (hook != Hooks.None && method.GetBaseDefinition().DeclaringType == typeof(Component)) hooks |= hook;
         }
+        Time.DelayedCalls.PrepareInBackground(type);
         return hooks;
     }
 }

@@ -3,8 +3,11 @@ namespace Rollway.Engine.Store;
 /// <summary>Values of one type by key, with the keys kept in ordinal order so the file reads the same every time.</summary>
 internal sealed class KeyedValues<T> where T : struct
 {
-    private readonly Dictionary<string, T> _values = new(StringComparer.Ordinal);
-    private readonly List<string> _sortedKeys = new();
+    // Room for every key a player's progress comes to, so a finish storing a level's first best time and stars
+    // does not grow them.
+    private const int Room = 128;
+    private readonly Dictionary<string, T> _values = new(Room, StringComparer.Ordinal);
+    private readonly List<string> _sortedKeys = new(Room);
     private bool _keysUnsorted;
 
     public int Count => _values.Count;

@@ -10,7 +10,7 @@ namespace Rollway.Engine.Store;
 internal sealed class PrefsFile
 {
     private readonly string _directory;
-    private readonly string _tempPath;
+    private readonly AtomicFile _file;
     private readonly ILog _log;
     private readonly TimeProvider _time;
     private readonly PrefsWriter _writer = new();
@@ -19,17 +19,17 @@ internal sealed class PrefsFile
     public PrefsFile(string directory, ILog log, TimeProvider time)
     {
         _directory = Path.GetFullPath(directory);
-        FilePath = Path.Combine(_directory, Prefs.FileName);
+        var path = Path.Combine(_directory, Prefs.FileName);
         // Its own name, so two writers on one folder never write into each other's file.
-        _tempPath = AtomicFile.TempPathFor(FilePath);
+        _file = new AtomicFile(path, AtomicFile.TempPathFor(path));
         _log = log;
         _time = time;
     }
 
-    public string FilePath { get; }
+    public string FilePath => _file.Path;
 
     /// <summary>Where this writer prepares the next file.</summary>
-    public string TempPath => _tempPath;
+    public string TempPath => _file.TempPath;
 
     /// <summary>False when a damaged file could not be moved aside: saving would overwrite it, so nothing is saved.</summary>
     public bool CanSave { get; private set; } = true;
@@ -65,7 +65,7 @@ internal sealed class PrefsFile
         if (!CanSave) return false;
         try
         {
-            AtomicFile.Replace(FilePath, _tempPath, _writer.Write(ints, floats).Span);
+            _file.Replace(_writer.Write(ints, floats).Span);
         }
         catch (Exception e)
         {

@@ -17,6 +17,7 @@ public sealed class SaveFiles
 
     private readonly string? _directory;
     private readonly Dictionary<string, byte[]>? _memory;
+    private readonly Dictionary<string, AtomicFile> _files = new(StringComparer.Ordinal);
     private readonly ILog _log;
 
     private SaveFiles(string? directory, ILog log)
@@ -61,23 +62,36 @@ public sealed class SaveFiles
     /// <summary>Replaces (or makes) the file; false, with an error line, when the disk refuses.</summary>
     public bool Write(string name, ReadOnlySpan<byte> bytes)
     {
-        Check(name);
-        if (_memory != null)
+        if (Prepared(name) is not { } file)
         {
-            _memory[name] = bytes.ToArray();
+            _memory![name] = bytes.ToArray();
             return true;
         }
-        var path = Path.Combine(_directory!, name);
         try
         {
-            AtomicFile.Replace(path, AtomicFile.TempPathFor(path), bytes);
+            file.Replace(bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Saved file {path} could not be written ({UserText.OneLine(e.Message)}); the game goes on without it.");
+            _log.Error($"Saved file {file.Path} could not be written ({UserText.OneLine(e.Message)}); the game goes on without it.");
             return false;
         }
+    }
+
+    /// <summary>Makes the paths of a file the game writes later (a finished run's), so that write allocates nothing for them.</summary>
+    public void Prepare(string name) => Prepared(name);
+
+    private AtomicFile? Prepared(string name)
+    {
+        Check(name);
+        if (_memory != null) return null;
+        if (!_files.TryGetValue(name, out var file))
+        {
+            var path = Path.Combine(_directory!, name);
+            _files.Add(name, file = new AtomicFile(path, AtomicFile.TempPathFor(path)));
+        }
+        return file;
     }
 
     private static void Check(string name)

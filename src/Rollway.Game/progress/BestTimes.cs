@@ -1,4 +1,3 @@
-using System.Globalization;
 using Rollway.Engine.Store;
 
 namespace Rollway.Game.Progress;
@@ -19,14 +18,8 @@ public static class BestTimes
 
     public static bool OfferMission(Prefs prefs, int mission, float seconds) => Offer(prefs, Keys.MissionBestTime(mission), seconds);
 
-    /// <summary>"0:41.2": minutes, seconds and tenths (cut, not rounded, so a time never reads faster than it was).</summary>
-    public static string Format(float seconds)
-    {
-        int tenths = (int)MathF.Floor(MathF.Max(seconds, 0f) * 10f + 1e-3f);
-        int minutes = tenths / 600;
-        int rest = tenths - minutes * 600;
-        return string.Create(CultureInfo.InvariantCulture, $"{minutes}:{rest / 10:00}.{rest % 10}");
-    }
+    /// <summary>"0:41.2": see <see cref="RaceTime"/>.</summary>
+    public static string Format(float seconds) => new RaceTime(seconds).ToString();
 
     /// <summary>The completion panels' time line: "Time 0:23.4    Par 0:36.0".</summary>
     public static string TimeAndPar(float taken, float par) => "Time " + Format(taken) + "    Par " + Format(par);

@@ -55,16 +55,16 @@ public static class Keys
     public const string FullScreen = "SettingsFullScreen";
 
     /// <summary>int: 1 once ball <paramref name="ball"/> is bought ("Bus2Status"); ball 1 needs no key.</summary>
-    public static string BallStatus(int ball) => "Bus" + ball + "Status";
+    public static string BallStatus(int ball) => BallStatusKeys.Of(ball);
 
     /// <summary>int 0 to 3: the best star rating of level <paramref name="level"/> ("level3stars").</summary>
-    public static string LevelStars(int level) => "level" + level + "stars";
+    public static string LevelStars(int level) => LevelStarsKeys.Of(level);
 
     /// <summary>float, seconds: the fastest finish of race level <paramref name="level"/> ("level3best"); absent until one.</summary>
-    public static string LevelBestTime(int level) => "level" + level + "best";
+    public static string LevelBestTime(int level) => LevelBestKeys.Of(level);
 
     /// <summary>float, seconds: the fastest finish of bus mission <paramref name="mission"/> ("mission2best"); absent until one.</summary>
-    public static string MissionBestTime(int mission) => "mission" + mission + "best";
+    public static string MissionBestTime(int mission) => MissionBestKeys.Of(mission);
 
     /// <summary>int: 1 shows the ghost of the best run in a time trial (the default), 0 hides it.</summary>
     public const string ShowGhost = "SettingsShowGhost";
@@ -76,5 +76,20 @@ public static class Keys
     public const string TotalMissions = "totalMissions";
 
     /// <summary>int 0 to 3: the best star rating of bus mission <paramref name="mission"/> ("mission2stars").</summary>
-    public static string MissionStars(int mission) => "mission" + mission + "stars";
+    public static string MissionStars(int mission) => MissionStarsKeys.Of(mission);
+
+    private static readonly NumberedKey BallStatusKeys = new("Bus", "Status");
+    private static readonly NumberedKey LevelStarsKeys = new("level", "stars");
+    private static readonly NumberedKey LevelBestKeys = new("level", "best");
+    private static readonly NumberedKey MissionBestKeys = new("mission", "best");
+    private static readonly NumberedKey MissionStarsKeys = new("mission", "stars");
+
+    /// <summary>A key with a number in it: the keys of the first numbers are made once, so a finish or a menu reads and writes its keys without making text.</summary>
+    private sealed class NumberedKey(string before, string after)
+    {
+        private const int Made = 32;
+        private readonly string[] _keys = Enumerable.Range(0, Made).Select(n => before + n + after).ToArray();
+
+        public string Of(int number) => (uint)number < Made ? _keys[number] : before + number + after;
+    }
 }

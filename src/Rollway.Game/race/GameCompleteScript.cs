@@ -12,7 +12,7 @@ public sealed class GameCompleteScript : Component
     protected override void Start()
     {
         currentLevel = FindObjectOfType<SceneManagetScript>()!.levelNo;
-        Log.Info(Prefs.GetInt(Keys.LevelStars(currentLevel), 0).ToString());
+        Log.Info($"{Prefs.GetInt(Keys.LevelStars(currentLevel), 0)}");
     }
 
     public void NextButtonClicked()

@@ -32,7 +32,7 @@ public sealed class GhostBall : Component
         if (!_announced)
         {
             _announced = true;
-            Log.Info($"Ghost: racing the best run of level {run.Level} ({BestTimes.Format(run.Seconds)}).");
+            Log.Info($"Ghost: racing the best run of level {run.Level} ({new RaceTime(run.Seconds)}).");
         }
         float time = RaceClock.Elapsed;
         Show(time <= run.Seconds);

@@ -18,6 +18,7 @@ public sealed class GhostRecorder : Component
     public int Level;
 
     private GhostRun _recording = null!;
+    private string _name = "";
     // The file is written where the room was made with the level, so the finish allocates nothing for it.
     private byte[] _file = [];
 
@@ -27,6 +28,8 @@ public sealed class GhostRecorder : Component
     protected override void Awake()
     {
         _recording = new GhostRun(Level);
+        _name = GhostFile.Name(Level);
+        Engine.Files.Prepare(_name);
         _file = new byte[GhostFile.MaxBytes];
         Saved = Load();
     }
@@ -49,20 +52,19 @@ public sealed class GhostRecorder : Component
         }
         _recording.Seconds = seconds;
         int length = GhostFile.Write(_recording, _file);
-        if (Engine.Files.Write(GhostFile.Name(Level), _file.AsSpan(0, length)))
-            Log.Info($"Ghost: kept the run of level {Level} ({BestTimes.Format(seconds)}) as its ghost.");
+        if (Engine.Files.Write(_name, _file.AsSpan(0, length)))
+            Log.Info($"Ghost: kept the run of level {Level} ({new RaceTime(seconds)}) as its ghost.");
     }
 
     private GhostRun? Load()
     {
-        string name = GhostFile.Name(Level);
-        if (!Engine.Files.TryRead(name, out var bytes))
+        if (!Engine.Files.TryRead(_name, out var bytes))
         {
             Log.Info($"Ghost: no saved run of level {Level} yet; the next finish is kept.");
             return null;
         }
         var run = GhostFile.Read(bytes, Level, out var reason);
-        if (run == null) Log.Info($"Ghost: {name} is ignored, {reason}; the next finish replaces it.");
+        if (run == null) Log.Info($"Ghost: {_name} is ignored, {reason}; the next finish replaces it.");
         return run;
     }
 }

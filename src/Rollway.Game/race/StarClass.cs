@@ -11,7 +11,7 @@ public static class StarClass
     public static void SetStars(Component from, int levelno, float score, float fScore, float sScore, float tScore)
     {
         var prefs = from.Prefs;
-        from.Log.Info("level : " + levelno + " Time : " + score + " f : " + fScore + " s : " + sScore + " t : " + tScore);
+        from.Log.Info($"level : {levelno} Time : {score} f : {fScore} s : {sScore} t : {tScore}");
         string key = Keys.LevelStars(levelno);
         int stored = prefs.GetInt(key, 0);
         int stars;
@@ -20,6 +20,6 @@ public static class StarClass
         else if (score < sScore && score >= tScore && stored <= 1) stars = 1;
         else return;
         prefs.SetInt(key, stars);
-        from.Log.Info(stars + " Stars");
+        from.Log.Info($"{stars} Stars");
     }
 }

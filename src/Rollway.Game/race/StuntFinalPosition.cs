@@ -11,7 +11,12 @@ public sealed class StuntFinalPosition : Component
 
     private readonly List<StuntFailScript> _failVolumes = new();
 
-    protected override void Start() => iscomp = true;
+    protected override void Start()
+    {
+        iscomp = true;
+        // Made to the course's size now, so the finish's own search does not grow it.
+        Scene.FindObjectsOfType(_failVolumes);
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
