@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Rollway.Engine.Rendering;
 
@@ -19,6 +20,8 @@ public sealed class Animator : Component
     [NotCopied] private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
     [NotCopied] private MotionState[] _states = [];
     [NotCopied] private bool _hasRest;
+    // Set when, without a pose motion, laying the pose left the object as it stood and the rest pose is that pose.
+    [NotCopied] private bool _poseSettled;
     [NotCopied] private Vector3 _restPosition, _writtenPosition;
     [NotCopied] private Quaternion _restRotation, _writtenRotation;
     [NotCopied] private Vector3 _restScale, _writtenScale;
@@ -62,12 +65,14 @@ public sealed class Animator : Component
         var turn = Quaternion.Identity;
         float alpha = 1f;
         bool fades = false;
+        bool poses = false;
 
         for (int i = 0; i < Motions.Count; i++)
         {
             var m = Motions[i];
             ref var s = ref _states[i];
             if (m.Kind == MotionKind.Fade) fades = true;
+            else poses = true;
             if (!Advance(m, ref s, dt)) continue;
 
             bool once = m.Trigger == MotionTrigger.OnTrue;
@@ -109,7 +114,9 @@ public sealed class Animator : Component
             }
         }
 
-        ApplyPose(offset, turn, scale);
+        // Without a motion that moves, turns or scales, a pose that was left as it stood last frame and has not
+        // been touched since would be left as it stands again.
+        if (poses || !_poseSettled || !PoseUntouched()) ApplyPose(offset, turn, scale, poseFree: !poses);
         if (fades) ApplyAlpha(alpha);
     }
 
@@ -124,6 +131,7 @@ public sealed class Animator : Component
         }
         if (_hasRestAlpha) WriteAlpha(_restAlpha, onlyIfUnchanged: true);
         _hasRest = false;
+        _poseSettled = false;
         _hasRestAlpha = false;
         Array.Clear(_states);
     }
@@ -166,7 +174,18 @@ public sealed class Animator : Component
             : 1f + overshoot * MathF.Cos(0.5f * MathF.PI * (u - 0.6f) / 0.4f);
     }
 
-    private void ApplyPose(Vector3 offset, Quaternion turn, Vector3 scale)
+    /// <summary>The object's pose is, bit for bit, the one written last frame.</summary>
+    private bool PoseUntouched()
+    {
+        var t = Transform;
+        return Same(t.LocalPosition, _writtenPosition) && Same(t.LocalRotation, _writtenRotation) && Same(t.LocalScale, _writtenScale);
+    }
+
+    private static bool Same(Vector3 a, Vector3 b) => a.AsVector128().AsUInt32().Equals(b.AsVector128().AsUInt32());
+
+    private static bool Same(Quaternion a, Quaternion b) => a.AsVector128().AsUInt32().Equals(b.AsVector128().AsUInt32());
+
+    private void ApplyPose(Vector3 offset, Quaternion turn, Vector3 scale, bool poseFree)
     {
         var t = Transform;
         if (!_hasRest)
@@ -187,39 +206,50 @@ public sealed class Animator : Component
         var rotation = _restRotation * turn;
         var size = _restScale * scale;
         // Writing only real changes keeps the transform's version, and so cached bounds, still while at rest.
-        if (position != t.LocalPosition) t.LocalPosition = position;
-        if (rotation != t.LocalRotation) t.LocalRotation = rotation;
-        if (size != t.LocalScale) t.LocalScale = size;
+        bool wrote = false;
+        if (position != t.LocalPosition) { t.LocalPosition = position; wrote = true; }
+        if (rotation != t.LocalRotation) { t.LocalRotation = rotation; wrote = true; }
+        if (size != t.LocalScale) { t.LocalScale = size; wrote = true; }
         _writtenPosition = t.LocalPosition;
         _writtenRotation = t.LocalRotation;
         _writtenScale = t.LocalScale;
+        // The same inputs give the same answer, so an untouched pose that this left as it stood stays settled.
+        _poseSettled = poseFree && !wrote && Same(_restPosition, _writtenPosition) && Same(_restRotation, _writtenRotation) && Same(_restScale, _writtenScale);
     }
 
     private void ApplyAlpha(float factor)
     {
-        float current = ReadAlpha();
+        var renderer = GetComponent<MeshRenderer>();
+        var text = GetComponent<TextMesh3D>();
+        float current = ReadAlpha(renderer, text);
         if (!_hasRestAlpha || current != _writtenAlpha)
         {
             _restAlpha = current;
             _hasRestAlpha = true;
         }
-        WriteAlpha(_restAlpha * factor, onlyIfUnchanged: false);
+        WriteAlpha(renderer, text, _restAlpha * factor);
     }
 
-    private float ReadAlpha()
-    {
-        var renderer = GetComponent<MeshRenderer>();
-        if (renderer != null) return renderer.Material.Color.A;
-        return GetComponent<TextMesh3D>()?.Color.A ?? 1f;
-    }
+    /// <summary>The alpha of the renderer's own material, else of the text; 1 without either.</summary>
+    private static float ReadAlpha(MeshRenderer? renderer, TextMesh3D? text) =>
+        renderer != null ? renderer.Material.Color.A : text?.Color.A ?? 1f;
 
     private void WriteAlpha(float alpha, bool onlyIfUnchanged)
     {
-        if (onlyIfUnchanged && ReadAlpha() != _writtenAlpha) return;
         var renderer = GetComponent<MeshRenderer>();
-        if (renderer != null) renderer.Material.Color = renderer.Material.Color.WithAlpha(alpha);
         var text = GetComponent<TextMesh3D>();
+        if (onlyIfUnchanged && ReadAlpha(renderer, text) != _writtenAlpha) return;
+        WriteAlpha(renderer, text, alpha);
+    }
+
+    private void WriteAlpha(MeshRenderer? renderer, TextMesh3D? text, float alpha)
+    {
+        if (renderer != null)
+        {
+            var material = renderer.Material;
+            material.Color = material.Color.WithAlpha(alpha);
+        }
         if (text != null) text.Color = text.Color.WithAlpha(alpha);
-        _writtenAlpha = ReadAlpha();
+        _writtenAlpha = ReadAlpha(renderer, text);
     }
 }
