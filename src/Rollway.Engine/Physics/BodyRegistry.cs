@@ -501,7 +501,7 @@ internal sealed class BodyRegistry
                     continue;
                 }
                 bool plain = offset.LengthSquared() < 1e-12f && c.RelativeRotation == Quaternion.Identity;
-                RigidBodyShape shape = plain ? piece : new TransformedShape(piece, ToJitter(offset), ToJitterMatrix(c.RelativeRotation));
+                RigidBodyShape shape = plain ? piece : new BodyPiece(piece, ToJitter(offset), ToJitter(c.RelativeRotation));
                 jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 c.Shapes.Add(shape);
                 _byShape[shape.ShapeId] = c;
