@@ -1,6 +1,7 @@
 using Rollway.Game.Autopilot;
 using Rollway.Game.Missions;
 using Rollway.Game.Progress;
+using Rollway.Game.Scenes.Missions;
 
 namespace Rollway.Game.Tests.Missions;
 
@@ -116,5 +117,34 @@ public sealed class PilotFromTheFirstFrameTests
         }
         Assert.Equal(bayName, bay?.Name);
         Assert.InRange(fastestNearBay, 0.01f, 7f); // driving through at cruise (about 10 m/s) is the fault
+    }
+}
+
+/// <summary>The police checkpoint meets the bus wherever in the lane beside the police car the driver stops it.</summary>
+[Collection("Game")]
+public sealed class CheckpointLaneTests
+{
+    [Theory]
+    [InlineData(-1.6f)] // pulled in towards the police car, the bus's side near the kerb
+    [InlineData(0f)]
+    [InlineData(1.5f)]  // out towards the road's centre line
+    public void A_bus_stopped_anywhere_in_the_lane_beside_the_police_car_is_offered_the_stop(float towardsCentreLine)
+    {
+        var play = new MissionPlay(5);
+        var pilot = new MissionPilot();
+        for (int i = 0; i < 30 * 60 && play.Walker.ActiveInHierarchy; i++)
+        {
+            pilot.BeforeFrame(play.Game.Engine);
+            play.Game.Engine.Frame(play.Game.Dt);
+        }
+        Assert.False(play.Walker.ActiveInHierarchy, "the driver boarded");
+        var stopCar = play.Game.Object("Police Car").GetComponent<TrafficStop>()!.stopcarButton;
+        Assert.False(stopCar.ActiveSelf);
+
+        // Southbound, so the road's centre line is to the east (+x).
+        var at = TownPlan.PoliceCheckpoint + new System.Numerics.Vector3(towardsCentreLine, 0f, 4f);
+        play.Drive.PlaceAt(at with { Y = play.Bus.Transform.Position.Y }, System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI));
+        play.Game.Frames(10);
+        Assert.True(stopCar.ActiveSelf, $"no stop-car button with the bus at {play.Bus.Transform.Position}");
     }
 }

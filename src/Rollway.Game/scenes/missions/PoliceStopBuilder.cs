@@ -22,6 +22,9 @@ internal static class PoliceStopBuilder
 {
     /// <summary>Where the bus stands at the checkpoint: the southbound lane beside the police car.</summary>
     public static readonly Vector3 StopAt = TownPlan.PoliceCheckpoint + new Vector3(0f, 0f, 4f);
+    /// <summary>From the stop's lane centre to the kerb on the police car's side (west of the southbound lane), and how far the checkpoint's volume reaches the other way.</summary>
+    private const float ToKerb = TownPlan.RoadWidth * 0.5f - TownPlan.LaneOffset;
+    private const float LaneBeyond = 2.4f;
     /// <summary>The police car on the pavement, facing south.</summary>
     private static readonly Vector3 PoliceCarAt = new(109.6f, TownPlan.KerbHeight, 9f);
     /// <summary>Where the driver is fined: on the pavement south of the booth, in sight of the bus's door.</summary>
@@ -45,12 +48,14 @@ internal static class PoliceStopBuilder
         check.GetComponent<BoxCollider>()!.Enabled = false;
         kit.Roots.Chevrons(check, path.Points, 0, path.NearestAhead(StopAt, 0, path.Points.Count));
         // The checkpoint's volume lies over the lane, so the bus stopping beside the police car meets it,
-        // and stops short of the pavement, so the driver fined there stands outside it.
+        // and stops short of the pavement, so the driver fined there stands outside it. What meets it is the
+        // bus's door zone, which hangs out on the kerb side: the volume reaches the kerb, so a bus pulled in
+        // close to the police car counts as much as one on the lane's centre.
         var volume = scene.CreateObject(ErrandPilot.CheckpointVolume, car);
-        volume.Transform.Position = StopAt + new Vector3(0f, 1.5f, 0f);
+        volume.Transform.Position = StopAt + new Vector3(-0.5f * (ToKerb - LaneBeyond), 1.5f, 0f);
         var box = volume.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(4.8f, 3f, 18f);
+        box.Size = new Vector3(ToKerb + LaneBeyond, 3f, 18f);
 
         var exitSpot = StopAt + new Vector3(-(w.BusLook.Width * 0.5f + 1.3f), TownPlan.KerbHeight, -(w.FrontAxleToNose - 1.4f));
         var pullOver = scene.CreateObject(TrafficStop.ParkingPathParent, car);
