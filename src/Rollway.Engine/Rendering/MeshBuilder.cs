@@ -110,6 +110,26 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>A flat triangle through <paramref name="a"/>, <paramref name="b"/>, <paramref name="c"/>, facing <paramref name="normal"/>, in one colour.</summary>
+    public MeshBuilder AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Color color)
+    {
+        int first = _vertices.Count;
+        _vertices.Add(a);
+        _vertices.Add(b);
+        _vertices.Add(c);
+        for (int i = 0; i < 3; i++)
+        {
+            _normals.Add(normal);
+            _uvs.Add(Vector2.Zero);
+            _colors.Add(color);
+        }
+        bool flip = Vector3.Dot(Vector3.Cross(b - a, c - a), normal) < 0f;
+        _indices.Add(first);
+        _indices.Add(first + (flip ? 2 : 1));
+        _indices.Add(first + (flip ? 1 : 2));
+        return this;
+    }
+
     public Mesh Build(string name) =>
         Mesh.Create(name, CollectionsMarshal.AsSpan(_vertices), CollectionsMarshal.AsSpan(_normals), CollectionsMarshal.AsSpan(_indices),
             CollectionsMarshal.AsSpan(_colors), CollectionsMarshal.AsSpan(_uvs));

@@ -102,7 +102,7 @@ public sealed partial class CourseBuilder
             var mid = centre + RadialFrom(midHeading, radius, sign);
             var start = mid - Direction(midHeading) * segmentLength * 0.5f;
             var end = mid + Direction(midHeading) * segmentLength * 0.5f;
-            _geometry.Slab(start, end, Width, rails, drawn: false);
+            _geometry.Slab(start, end, Width, rails);
             Heading += step;
             var next = centre + RadialFrom(Heading, radius, sign);
             _guide.Point(next, Width * 0.5f);
@@ -128,9 +128,12 @@ public sealed partial class CourseBuilder
         var centre = Position + Forward * half;
         _geometry.Slab(centre - Forward * half, centre + Forward * half, Width, rails: false);
         float turn = MathF.Sign(degrees);
+        var after = Direction(Heading + degrees);
+        // Railed track turns the corner with its rails, which stand where the walls are.
+        bool railed = _geometry.Corner(Position, centre, centre + after * half, Forward, after, Width);
         // A wall across the far edge and one along the side away from the turn catch an overshoot.
-        _geometry.Wall(centre + Forward * (half + TrackGeometry.RailWidth * 0.5f), Heading + 90f, Width + TrackGeometry.RailWidth * 2f);
-        _geometry.Wall(centre - Right * (turn * (half + TrackGeometry.RailWidth * 0.5f)), Heading, Width);
+        _geometry.Wall(centre + Forward * (half + TrackGeometry.RailWidth * 0.5f), Heading + 90f, Width + TrackGeometry.RailWidth * 2f, drawn: !railed);
+        _geometry.Wall(centre - Right * (turn * (half + TrackGeometry.RailWidth * 0.5f)), Heading, Width, drawn: !railed);
         _guide.Point(centre, half);
         Heading += degrees;
         Position = centre + Forward * half;
@@ -146,7 +149,7 @@ public sealed partial class CourseBuilder
     {
         var start = Position;
         var end = start + Forward * length;
-        _geometry.Slab(start, end, width, rails: false);
+        _geometry.Plateau(start, end, width);
         foreach (var p in line) _guide.Point(start + Right * p.X + Forward * p.Y, 1.6f);
         Position = end;
         _guide.Point(end, Width * 0.5f);

@@ -13,10 +13,15 @@ public sealed class TrackGeometry
     public const float Thickness = 0.6f;
     public const float RailHeight = 0.7f;
     public const float RailWidth = 0.3f;
+    /// <summary>How high a rail's top stands over the track (its collider's top).</summary>
+    public const float RailTop = RailHeight - 0.1f + Thickness * 0.25f;
 
     private readonly MeshBuilder _mesh;
     private readonly TrackColliders _colliders;
     private readonly TrackRun _run;
+    // The last pad laid, drawn once the piece after it is known (a run out of it starts at its edge).
+    private TrackPad? _pad;
+    private Color _shade;
     private int _pieces;
 
     public TrackGeometry(MeshBuilder mesh, TrackColliders colliders, CoursePalette palette)
@@ -39,28 +44,43 @@ public sealed class TrackGeometry
         _colliders.Add(centre, size, rotation);
     }
 
-    /// <summary>An eight-sided slab of <paramref name="diameter"/> (across the flats) centred on <paramref name="centre"/>, its top at the walker's height.</summary>
+    /// <summary>
+    /// An eight-sided pad of <paramref name="diameter"/> (across the flats) centred on <paramref name="centre"/>, its top at the
+    /// walker's height: solid as four crossed slabs, drawn as one piece with the runs that meet it.
+    /// </summary>
     public void Octagon(Vector3 centre, float diameter, float heading)
     {
         float side = diameter * 0.4142f;
-        // The four boxes overlap, and the slabs run into them: one colour, drawn a little proud of the
-        // slabs, so no two coplanar faces of different colours fight and the slabs' edge lines end under it.
-        EndRun();
-        var surface = NextShade();
-        var lift = Vector3.UnitY * 0.03f;
         for (int k = 0; k < 4; k++)
         {
             var rotation = Euler.FromEuler(0f, heading + k * 45f, 0f);
-            var c = centre - Vector3.UnitY * (Thickness * 0.5f);
-            var size = new Vector3(side, Thickness, diameter);
-            _mesh.AddBox(c + lift, size, rotation, surface);
-            _mesh.AddBox(c - Vector3.UnitY * (Thickness * 0.75f), new Vector3(side, Thickness * 0.5f, diameter * 0.96f), rotation, Palette.Under);
-            _colliders.Add(c, size, rotation);
+            _colliders.Add(centre - Vector3.UnitY * (Thickness * 0.5f), new Vector3(side, Thickness, diameter), rotation);
         }
+        Pad(TrackPad.Octagon(centre, diameter, heading));
     }
 
-    /// <summary>A slab of track from <paramref name="start"/> to <paramref name="end"/> (the centre of its top), with its underside, edge lines and, if asked, rails.</summary>
-    public void Slab(Vector3 start, Vector3 end, float width, bool rails, bool drawn = true)
+    /// <summary>A wide flat pad from <paramref name="start"/> to <paramref name="end"/> (the middles of its near and far sides).</summary>
+    public void Plateau(Vector3 start, Vector3 end, float width)
+    {
+        Slab(start, end, width, rails: false);
+        Pad(TrackPad.Rectangle(start, end, width));
+    }
+
+    /// <summary>
+    /// A square corner of the track's width, entered at <paramref name="entry"/> along <paramref name="before"/> and left at
+    /// <paramref name="exit"/> along <paramref name="after"/>: drawn as part of the run, which turns mitred round its middle.
+    /// Its slab and walls are the caller's; returns whether the run's rails stand where the walls are.
+    /// </summary>
+    public bool Corner(Vector3 entry, Vector3 middle, Vector3 exit, Vector3 before, Vector3 after, float width)
+    {
+        bool rails = !_run.Continues(entry, width, _run.Rails) || _run.Rails;
+        JoinRun(entry, before, width, rails, Vector3.Distance(entry, middle));
+        _run.Corner(middle, before, after, exit);
+        return rails;
+    }
+
+    /// <summary>The colliders of a slab of track from <paramref name="start"/> to <paramref name="end"/> (the centre of its top) and, if asked, its rails.</summary>
+    public void Slab(Vector3 start, Vector3 end, float width, bool rails)
     {
         var along = end - start;
         float length = along.Length();
@@ -71,27 +91,12 @@ public sealed class TrackGeometry
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var side = Vector3.Transform(Vector3.UnitX, rotation);
         var centre = (start + end) * 0.5f - up * (Thickness * 0.5f);
-
-        var size = new Vector3(width, Thickness, length);
-        _colliders.Add(centre, size, rotation);
-        if (drawn)
-        {
-            EndRun();
-            var surface = NextShade();
-            _mesh.AddBox(centre, size, rotation, surface);
-            _mesh.AddBox(centre - up * (Thickness * 0.75f), new Vector3(width * 0.96f, Thickness * 0.5f, length), rotation, Palette.Under);
-        }
-
-        // Edge markings: thin bright lines just above the surface, no collider.
+        _colliders.Add(centre, new Vector3(width, Thickness, length), rotation);
+        if (!rails) return;
         for (float s = -1f; s <= 1f; s += 2f)
         {
-            var edge = centre + side * (s * (width * 0.5f - 0.25f)) + up * (Thickness * 0.5f + 0.01f);
-            if (drawn) _mesh.AddBox(edge, new Vector3(0.2f, 0.02f, length), rotation, Palette.Edge);
-            if (!rails) continue;
             var rail = centre + side * (s * (width * 0.5f + RailWidth * 0.5f)) + up * (Thickness * 0.5f + RailHeight * 0.5f - 0.1f);
-            var railSize = new Vector3(RailWidth, RailHeight + Thickness * 0.5f, length);
-            if (drawn) _mesh.AddShadedBox(rail, railSize, rotation, Palette.Rail, WallFoot);
-            _colliders.Add(rail, railSize, rotation);
+            _colliders.Add(rail, new Vector3(RailWidth, RailHeight + Thickness * 0.5f, length), rotation);
         }
     }
 
@@ -101,7 +106,7 @@ public sealed class TrackGeometry
     /// </summary>
     public void Piece(Vector3 start, Vector3 end, float width, bool rails)
     {
-        Slab(start, end, width, rails, drawn: false);
+        Slab(start, end, width, rails);
         var along = end - start;
         float length = along.Length();
         var forward = along / length;
@@ -119,11 +124,36 @@ public sealed class TrackGeometry
         for (int i = 1; i < centreline.Length; i++) _run.Add(centreline[i].Point, Along(centreline[i].Heading));
     }
 
-    /// <summary>Draws the run of track laid so far; the next piece starts a new one. One shade for the whole run.</summary>
+    /// <summary>Draws the run of track and the pad laid so far.</summary>
     public void EndRun()
     {
-        if (_run.IsEmpty) return;
-        _run.End(Palette, NextShade());
+        DrawRun();
+        DrawPad();
+    }
+
+    private void DrawRun()
+    {
+        if (!_run.IsEmpty) _run.End(Palette, _shade);
+    }
+
+    private void DrawPad()
+    {
+        _pad?.Draw(_mesh, Palette, _shade);
+        _pad = null;
+    }
+
+    /// <summary>Lays a pad; the run coming into it ends where the pad takes over, in the same shade.</summary>
+    private void Pad(TrackPad pad)
+    {
+        bool joined = false;
+        if (!_run.IsEmpty && pad.Joins(_run.Reach, -_run.EndForward, _run.Width * 0.5f, out var runEnd))
+        {
+            _run.EndAt(runEnd);
+            joined = true;
+        }
+        EndRun();
+        if (!joined) NextShade();
+        _pad = pad;
     }
 
     private void JoinRun(Vector3 start, Vector3 forward, float width, bool rails, float length)
@@ -133,12 +163,19 @@ public sealed class TrackGeometry
             _run.Turn(forward, length);
             return;
         }
-        EndRun();
+        DrawRun();
+        // A run out of a pad starts where the pad leaves off, in the pad's shade.
+        if (_pad is not null && _pad.Joins(start, forward, width * 0.5f, out var from)) start = from;
+        else NextShade();
+        DrawPad();
         _run.Begin(start, forward, width, rails);
     }
 
-    /// <summary>Neighbouring runs and pads alternate two surface shades, so the eye can read the track's length.</summary>
-    private Color NextShade() => (++_pieces & 1) == 0 ? Palette.Track : Palette.TrackAlt;
+    /// <summary>
+    /// Neighbouring runs alternate two surface shades, so the eye can read the track's length; a pad and the runs
+    /// that meet it share one, so no join changes colour.
+    /// </summary>
+    private void NextShade() => _shade = (++_pieces & 1) == 0 ? Palette.Track : Palette.TrackAlt;
 
     private static Vector3 Along(float heading)
     {
@@ -147,12 +184,14 @@ public sealed class TrackGeometry
     }
 
     /// <summary>A rail-high wall standing on <paramref name="baseCentre"/>, <paramref name="length"/> long along <paramref name="heading"/>.</summary>
-    public void Wall(Vector3 baseCentre, float heading, float length)
+    public void Wall(Vector3 baseCentre, float heading, float length, bool drawn = true)
     {
         var rotation = Euler.FromEuler(0f, heading, 0f);
         var centre = baseCentre + Vector3.UnitY * (RailHeight * 0.5f - Thickness * 0.5f);
         var size = new Vector3(RailWidth, RailHeight + Thickness, length);
-        _mesh.AddShadedBox(centre, size, rotation, Palette.Rail, WallFoot);
+        // Drawn as tall as a rail, so a wall and the rail it meets have one top.
+        if (drawn)
+            _mesh.AddShadedBox(baseCentre + Vector3.UnitY * ((RailTop - Thickness) * 0.5f), size with { Y = RailTop + Thickness }, rotation, Palette.Rail, WallFoot);
         _colliders.Add(centre, size, rotation);
     }
 

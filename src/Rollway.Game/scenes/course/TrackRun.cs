@@ -15,28 +15,35 @@ internal sealed class TrackRun
     private const int EasingSteps = 4;
 
     private readonly MeshBuilder _mesh;
-    // Points on the middle of the run's top, each with the way the track goes there.
-    private readonly List<(Vector3 Point, Vector3 Forward)> _line = new();
+    // Points on the middle of the run's top, each with the way the track goes there and the way across it.
+    private readonly List<Station> _line = new();
+    // Where the run has got to past its last point, straight on from it (the far side of a square corner).
+    private Vector3? _reach;
     private float _width;
     private bool _rails;
 
     public TrackRun(MeshBuilder mesh) => _mesh = mesh;
 
     public bool IsEmpty => _line.Count == 0;
+    public bool Rails => _rails;
+    public float Width => _width;
+    /// <summary>Where the run has got to, and the way it goes there.</summary>
+    public Vector3 Reach => _reach ?? _line[^1].Point;
+    public Vector3 EndForward => _line[^1].Forward;
 
     /// <summary>
     /// Whether a piece starting at <paramref name="start"/> carries this run on; a piece that does not
     /// (another width, rails or none, or a gap before it) starts a run of its own.
     /// </summary>
     public bool Continues(Vector3 start, float width, bool rails) =>
-        !IsEmpty && width == _width && rails == _rails && Vector3.DistanceSquared(_line[^1].Point, start) < 1e-4f;
+        !IsEmpty && width == _width && rails == _rails && Vector3.DistanceSquared(Reach, start) < 1e-4f;
 
-    /// <summary>Carries the run on to <paramref name="point"/>; the first point of a run sets its width and rails.</summary>
+    /// <summary>Starts the run at <paramref name="point"/>, setting its width and rails.</summary>
     public void Begin(Vector3 point, Vector3 forward, float width, bool rails)
     {
         _width = width;
         _rails = rails;
-        _line.Add((point, forward));
+        Add(point, forward);
     }
 
     /// <summary>
@@ -45,31 +52,76 @@ internal sealed class TrackRun
     /// </summary>
     public void Turn(Vector3 forward, float nextLength)
     {
-        var (corner, before) = _line[^1];
-        if (Vector3.Dot(before, forward) > 0.99999f) return;
+        bool straightOn = Vector3.Dot(_line[^1].Forward, forward) > 0.99999f;
+        if (straightOn)
+        {
+            // Past a square corner the next piece goes on from the corner's middle.
+            _reach = null;
+            return;
+        }
+        Settle();
+        var (corner, before, _) = _line[^1];
         float back = _line.Count > 1 ? Vector3.Distance(_line[^2].Point, corner) : 0f;
         float ease = MathF.Min(Easing, 0.45f * MathF.Min(back, nextLength));
         if (ease <= 0.01f) return;
         // A quadratic curve from a little before the corner to a little after it, the corner its control point.
         var from = corner - before * ease;
         var to = corner + forward * ease;
-        _line[^1] = (from, before);
+        _line[^1] = new Station(from, before);
         for (int k = 1; k < EasingSteps; k++)
         {
             float u = (float)k / EasingSteps;
             var point = (1 - u) * (1 - u) * from + 2 * u * (1 - u) * corner + u * u * to;
-            _line.Add((point, Vector3.Normalize((1 - u) * before + u * forward)));
+            _line.Add(new Station(point, Vector3.Normalize((1 - u) * before + u * forward)));
         }
-        _line.Add((to, forward));
+        _line.Add(new Station(to, forward));
     }
 
-    public void Add(Vector3 point, Vector3 forward) => _line.Add((point, forward));
+    public void Add(Vector3 point, Vector3 forward)
+    {
+        Settle();
+        _line.Add(new Station(point, forward));
+    }
+
+    /// <summary>
+    /// Turns the run square round <paramref name="middle"/>, from <paramref name="before"/> to <paramref name="after"/>,
+    /// reaching <paramref name="exit"/>: the run comes straight in to a cross-section along the corner's diagonal and
+    /// leaves from it, so the top, edge lines and rails meet mitred, each face lit by its own side.
+    /// </summary>
+    public void Corner(Vector3 middle, Vector3 before, Vector3 after, Vector3 exit)
+    {
+        Settle();
+        var inRight = Station.RightOf(before);
+        var diagonal = Vector3.Normalize(inRight + Station.RightOf(after));
+        var across = diagonal / Vector3.Dot(diagonal, inRight);
+        // A point straight on the way in is dropped, so the inner rail runs on to the diagonal instead of folding back.
+        bool straightIn = _line.Count >= 2 && Vector3.Dot(_line[^1].Forward, before) > 0.99999f && Vector3.Dot(_line[^2].Forward, before) > 0.99999f;
+        if (straightIn) _line[^1] = new Station(middle, before, across);
+        else _line.Add(new Station(middle, before, across));
+        _line.Add(new Station(middle, after, across));
+        _reach = exit;
+    }
+
+    /// <summary>Moves the run's end back along its last stretch to <paramref name="point"/> (where a pad takes over).</summary>
+    public void EndAt(Vector3 point)
+    {
+        Settle();
+        _line[^1] = _line[^1] with { Point = point };
+    }
 
     /// <summary>Draws the run laid so far in <paramref name="surface"/> and starts the next one.</summary>
     public void End(CoursePalette palette, Color surface)
     {
+        Settle();
         if (_line.Count >= 2) Draw(palette, surface);
         _line.Clear();
+    }
+
+    private void Settle()
+    {
+        if (_reach is not Vector3 reach) return;
+        _reach = null;
+        _line.Add(new Station(reach, _line[^1].Forward));
     }
 
     private void Draw(CoursePalette palette, Color surface)
@@ -78,11 +130,13 @@ internal sealed class TrackRun
         float half = _width * 0.5f;
         float thickness = TrackGeometry.Thickness;
         const float railFoot = -0.25f;
-        float railTop = TrackGeometry.RailHeight - 0.1f + thickness * 0.25f;
+        float railTop = TrackGeometry.RailTop;
         for (int i = 0; i + 1 < _line.Count; i++)
         {
             var a = Frame(i);
             var b = Frame(i + 1);
+            // The two cross-sections of a square corner's middle lie on one another.
+            if (a.Point == b.Point) continue;
             // Each cross-section faces its own way, so light runs on smoothly through a bend or a change of slope.
             Band(a, b, -half, half, 0f, 1f, surface, surface);
             Band(a, b, -half, half, -thickness, -1f, palette.Under, palette.Under);
@@ -111,17 +165,29 @@ internal sealed class TrackRun
         }
     }
 
-    private readonly record struct CrossSection(Vector3 Point, Vector3 Forward, Vector3 Right, Vector3 Up)
+    /// <summary>
+    /// A point of the run's centreline: the way the track goes there, and the step across it per metre of width
+    /// (square across the track, longer along a corner's diagonal).
+    /// </summary>
+    private readonly record struct Station(Vector3 Point, Vector3 Forward, Vector3 Across)
     {
-        public Vector3 At(float across, float height) => Point + Right * across + Up * height;
+        public Station(Vector3 point, Vector3 forward) : this(point, forward, RightOf(forward)) { }
+
+        public static Vector3 RightOf(Vector3 forward) => Vector3.Normalize(new Vector3(forward.Z, 0f, -forward.X));
     }
 
-    /// <summary>The run's cross-section at point <paramref name="i"/>: across it stays level, up leans with the slope.</summary>
+    /// <summary>The run's cross-section: across stays level, up leans with the slope, right is the way its sides face.</summary>
+    private readonly record struct CrossSection(Vector3 Point, Vector3 Forward, Vector3 Across, Vector3 Right, Vector3 Up)
+    {
+        public Vector3 At(float across, float height) => Point + Across * across + Up * height;
+    }
+
+    /// <summary>The run's cross-section at point <paramref name="i"/>.</summary>
     private CrossSection Frame(int i)
     {
-        var (point, forward) = _line[i];
-        var right = Vector3.Normalize(new Vector3(forward.Z, 0f, -forward.X));
-        return new CrossSection(point, forward, right, Vector3.Normalize(Vector3.Cross(forward, right)));
+        var (point, forward, across) = _line[i];
+        var right = Station.RightOf(forward);
+        return new CrossSection(point, forward, across, right, Vector3.Normalize(Vector3.Cross(forward, right)));
     }
 
     /// <summary>
