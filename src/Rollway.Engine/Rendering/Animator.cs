@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
 
 namespace Rollway.Engine.Rendering;
 
@@ -178,12 +177,8 @@ public sealed class Animator : Component
     private bool PoseUntouched()
     {
         var t = Transform;
-        return Same(t.LocalPosition, _writtenPosition) && Same(t.LocalRotation, _writtenRotation) && Same(t.LocalScale, _writtenScale);
+        return Bitwise.Same(t.LocalPosition, _writtenPosition) && Bitwise.Same(t.LocalRotation, _writtenRotation) && Bitwise.Same(t.LocalScale, _writtenScale);
     }
-
-    private static bool Same(Vector3 a, Vector3 b) => a.AsVector128().AsUInt32().Equals(b.AsVector128().AsUInt32());
-
-    private static bool Same(Quaternion a, Quaternion b) => a.AsVector128().AsUInt32().Equals(b.AsVector128().AsUInt32());
 
     private void ApplyPose(Vector3 offset, Quaternion turn, Vector3 scale, bool poseFree)
     {
@@ -214,7 +209,7 @@ public sealed class Animator : Component
         _writtenRotation = t.LocalRotation;
         _writtenScale = t.LocalScale;
         // The same inputs give the same answer, so an untouched pose that this left as it stood stays settled.
-        _poseSettled = poseFree && !wrote && Same(_restPosition, _writtenPosition) && Same(_restRotation, _writtenRotation) && Same(_restScale, _writtenScale);
+        _poseSettled = poseFree && !wrote && Bitwise.Same(_restPosition, _writtenPosition) && Bitwise.Same(_restRotation, _writtenRotation) && Bitwise.Same(_restScale, _writtenScale);
     }
 
     private void ApplyAlpha(float factor)

@@ -30,16 +30,15 @@ public static class Euler
 
     private struct AxisTurn
     {
-        private uint _degreeBits;
+        private float _degrees;
         private bool _made;
         private Quaternion _turn;
 
         public Quaternion Get(Vector3 axis, float degrees)
         {
-            uint bits = BitConverter.SingleToUInt32Bits(degrees);
-            if (_made && bits == _degreeBits) return _turn;
+            if (_made && Bitwise.Same(degrees, _degrees)) return _turn;
             _turn = Turn(axis, degrees);
-            _degreeBits = bits;
+            _degrees = degrees;
             _made = true;
             return _turn;
         }
@@ -70,6 +69,9 @@ public static class Euler
     /// <summary>Degrees wrapped into [0, 360).</summary>
     public static float Wrap(float degrees)
     {
+        // Within one turn either side the remainder is the angle itself, so the costly % is left for the rest.
+        if (degrees >= 0f && degrees < 360f) return degrees;
+        if (degrees > -360f && degrees < 0f) return degrees + 360f >= 360f ? 0f : degrees + 360f;
         float d = degrees % 360f;
         if (d < 0f) d += 360f;
         return d >= 360f ? 0f : d;

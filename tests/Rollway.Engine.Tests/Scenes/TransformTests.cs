@@ -35,6 +35,17 @@ public class TransformTests
         Assert.All(new[] { back.X, back.Y, back.Z }, a => Assert.InRange(a, 0f, 359.9999f));
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(359.99997f, 359.99997f)]
+    [InlineData(360f, 0f)]
+    [InlineData(725f, 5f)]
+    [InlineData(-90f, 270f)]
+    [InlineData(-1e-6f, 0f)] // a hair below 0 rounds up to a full turn, which is 0
+    [InlineData(-360f, 0f)]
+    [InlineData(-725f, 355f)]
+    public void Wrapped_degrees_land_in_0_to_360(float degrees, float wrapped) => Assert.Equal(wrapped, Euler.Wrap(degrees));
+
     [Fact]
     public void Children_follow_parents_and_detaching_keeps_the_world_pose()
     {

@@ -54,6 +54,40 @@ public class HazardTests
     }
 
     [Fact]
+    public void Spinners_built_alike_or_not_each_turn_exactly_as_a_plain_euler_step_would()
+    {
+        // Twins of each spinner turned by hand, the plain way: read the Euler angles, add to z, write them back.
+        var spinners = new List<(rotate Spinner, Transform Twin)>();
+        var engine = Fixture(s =>
+        {
+            var turned = s.CreateObject("Turned Parent");
+            turned.Transform.EulerAngles = new Vector3(0f, 30f, 10f);
+            var twinParent = s.CreateObject("Twin Parent");
+            twinParent.Transform.EulerAngles = new Vector3(0f, 30f, 10f);
+            foreach (var (parent, twin, speed) in new[] { (null, null, 160f), (null, null, 160f), (turned, twinParent, 160f), (null, null, 90f), (turned, twinParent, 160f) })
+            {
+                var spinner = s.CreateObject("Spinner", parent);
+                spinner.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+                spinner.AddComponent<rotate>().speed = speed;
+                var copy = s.CreateObject("Twin", twin);
+                copy.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+                spinners.Add((spinner.GetComponent<rotate>()!, copy.Transform));
+            }
+        });
+        for (int i = 0; i < 200; i++)
+        {
+            float dt = i % 3 == 0 ? Dt : 1f / 60f;
+            engine.Frame(dt);
+            foreach (var (spinner, twin) in spinners)
+            {
+                var e = twin.EulerAngles;
+                twin.EulerAngles = new Vector3(e.X, e.Y, e.Z + spinner.speed * dt);
+                Assert.Equal(Bits(twin.LocalRotation), Bits(spinner.Transform.LocalRotation));
+            }
+        }
+    }
+
+    [Fact]
     public void The_ball_in_the_hammer_hides_the_controls_and_shakes_the_camera_for_two_seconds_from_the_first_blow()
     {
         var hammer = new HammerRig();
@@ -117,6 +151,9 @@ public class HazardTests
     }
 
     private static GameEngine Fixture(Action<Scene> build) => OneScene.Start(build);
+
+    private static (uint, uint, uint, uint) Bits(Quaternion q) =>
+        (BitConverter.SingleToUInt32Bits(q.X), BitConverter.SingleToUInt32Bits(q.Y), BitConverter.SingleToUInt32Bits(q.Z), BitConverter.SingleToUInt32Bits(q.W));
 
     /// <summary>A hammer's strike volume at the origin, the in-level controls, a shaking camera, the ball and a crate.</summary>
     private sealed class HammerRig
