@@ -25,8 +25,12 @@ internal static class PoliceStopBuilder
     /// <summary>From the stop's lane centre to the kerb on the police car's side (west of the southbound lane), and how far the checkpoint's volume reaches the other way.</summary>
     private const float ToKerb = TownPlan.RoadWidth * 0.5f - TownPlan.LaneOffset;
     private const float LaneBeyond = 2.4f;
-    /// <summary>The police car on the pavement, facing south.</summary>
-    private static readonly Vector3 PoliceCarAt = new(109.6f, TownPlan.KerbHeight, 9f);
+    /// <summary>
+    /// The police car on the pavement, facing south, far enough from the kerb that the door zone of a bus in the
+    /// lane never touches its body: a touch there counts as meeting the car, and leaving the body again would take the
+    /// stop-car offer away while the bus still stands in the checkpoint's volume.
+    /// </summary>
+    private static readonly Vector3 PoliceCarAt = new(108.8f, TownPlan.KerbHeight, 9f);
     /// <summary>Where the driver is fined: on the pavement south of the booth, in sight of the bus's door.</summary>
     private static readonly Vector3 FineSpot = new(111.2f, TownPlan.KerbHeight, -4.6f);
 
@@ -77,7 +81,7 @@ internal static class PoliceStopBuilder
         challan.challandialouge = kit.Dialog("Fine Dialog", "Police check",
             "\"Your bus was over the limit on the east road.\nHere is your ticket. Drive carefully!\"", ("OK", Palette.Play, w.ExitCar.OkButtonclicked));
         challan.parkingpath = toOfficer;
-        var partner = kit.Person(root, "Officer At The Car", PoliceCarAt + new Vector3(-1.6f, 0f, -2.5f), 45f, Police);
+        var partner = kit.Person(root, "Officer At The Car", PoliceCarAt + new Vector3(-0.8f, 0f, -2.5f), 45f, Police);
         var wave = partner.AddComponent<Animator>();
         wave.AddMotion(AnimatorMotion.Swing(12f, 0.8f, Vector3.UnitZ));
         wave.Enabled = false;
