@@ -21,6 +21,13 @@ public sealed class MissionPilot
     private const float Braking = 2.2f;
     private const float StuckSeconds = 6f;
     private const float TapGapSeconds = 0.6f;
+    /// <summary>How long the bus stands behind a car that has halted for it before the driver backs off to let it go, and for how long.</summary>
+    private const float GiveWaySeconds = 3f;
+    private const float BackOffSeconds = 6f;
+    /// <summary>A walker that has come less than this far in <see cref="WalkCheckSeconds"/> is up against something: a step to the side.</summary>
+    private const float WalkProgress = 0.4f;
+    private const float WalkCheckSeconds = 1.5f;
+    private const float SidestepSeconds = 1f;
 
     private readonly HumanHands _hands;
     private readonly TrafficSense _traffic = new();
@@ -38,6 +45,13 @@ public sealed class MissionPilot
     private bool _stickDown;
     private double _nextTapAt;
     private double _slowSince = -1;
+    private double _heldBackSince = -1;
+    private double _backOffUntil = -1;
+    private TrafficStop? _backingFrom;
+    private double _walkCheckAt = -1;
+    private Vector3 _walkCheckFrom;
+    private double _sidestepUntil = -1;
+    private float _sidestepSide = 1f;
     private int _pathIndex;
 
     public MissionPilot(HumanHands? hands = null) => _hands = hands ?? HumanHands.Perfect();
@@ -121,6 +135,7 @@ public sealed class MissionPilot
         var forward = Vector3.Normalize(RoutePath.Flat(view.Forward));
         var right = new Vector3(forward.Z, 0f, -forward.X);
         var wanted = to.LengthSquared() > 1e-4f ? Vector3.Normalize(to) : Vector3.Zero;
+        wanted = AroundObstacles(_walker.Transform.Position, wanted, to.Length(), now);
         var aimed = _hands.Aim(new Vector2(Vector3.Dot(wanted, right), Vector3.Dot(wanted, forward)));
         var acted = _hands.Apply(new HandInput(aimed.X, aimed.Y), dt);
         var stick = exitCar.joystick;
@@ -145,6 +160,32 @@ public sealed class MissionPilot
         engine.Input.PointerMove(11, centre + push * reach);
     }
 
+    /// <summary>
+    /// Walking straight at the target, the walker can end up pressed against a post or a corner it never gets
+    /// past: a person who has not moved for a moment steps to the side (the other side the next time), then goes on.
+    /// </summary>
+    private Vector3 AroundObstacles(Vector3 position, Vector3 wanted, float distance, double now)
+    {
+        if (_walkCheckAt < 0)
+        {
+            _walkCheckAt = now + WalkCheckSeconds;
+            _walkCheckFrom = position;
+        }
+        else if (now >= _walkCheckAt)
+        {
+            if (distance > 1.5f && Vector3.Distance(RoutePath.Flat(position), RoutePath.Flat(_walkCheckFrom)) < WalkProgress)
+            {
+                _sidestepSide = -_sidestepSide;
+                _sidestepUntil = now + SidestepSeconds;
+            }
+            _walkCheckAt = now + WalkCheckSeconds;
+            _walkCheckFrom = position;
+        }
+        if (now >= _sidestepUntil || wanted == Vector3.Zero) return wanted;
+        var aside = new Vector3(wanted.Z, 0f, -wanted.X) * _sidestepSide;
+        return Vector3.Normalize(aside + wanted * 0.3f);
+    }
+
     private void ReleaseStick(GameEngine engine)
     {
         if (!_stickDown) return;
@@ -155,6 +196,7 @@ public sealed class MissionPilot
     private void Drive(GameEngine engine, double now, float dt)
     {
         ReleaseStick(engine);
+        _walkCheckAt = -1;
         _route ??= engine.Scene.FindObjectOfType<RoutePath>();
         _recovery ??= engine.Scene.FindObjectOfType<BusRecovery>();
         if (_route == null || _drive == null) return;
@@ -199,8 +241,13 @@ public sealed class MissionPilot
         var aimed = _hands.Aim(new Vector2(MathF.Sin(angle * MathF.PI / 180f), MathF.Cos(angle * MathF.PI / 180f)));
         float steer = Math.Clamp(MathF.Atan2(aimed.X, aimed.Y) * 180f / MathF.PI / 12f, -1f, 1f);
         float throttle = speed < wantedSpeed - 0.4f ? 1f : speed > wantedSpeed + 0.8f ? -1f : 0f;
-        // Braking while at a standstill would reverse: let go instead.
+        // Braking while at a standstill would reverse: let go instead, unless backing off is the point.
         if (throttle < 0f && speed < 0.6f) throttle = 0f;
+        if (GiveWay(now, speed))
+        {
+            steer = 0f;
+            throttle = -1f;
+        }
         var acted = _hands.Apply(new HandInput(steer, throttle), dt);
 
         var hud = engine.Scene.Find("Drive Controls");
@@ -221,6 +268,34 @@ public sealed class MissionPilot
             }
         }
         else _slowSince = -1;
+    }
+
+    /// <summary>
+    /// A car that has halted because the bus stands in its way (its stop-car offer is up) waits for the bus while
+    /// the bus waits for it. A driver who sees that backs off until the car may go: true while backing off.
+    /// </summary>
+    private bool GiveWay(double now, float speed)
+    {
+        if (_backingFrom != null)
+        {
+            if (now < _backOffUntil && _backingFrom.stopcarButton.ActiveInHierarchy && TrafficStop.TrafficCar == _backingFrom.Owner) return true;
+            _backingFrom = null;
+            return false;
+        }
+        var car = _traffic.CarAhead;
+        bool heldBack = _traffic.Waiting && car != null && MathF.Abs(speed) < 0.5f
+            && TrafficStop.TrafficCar == car.Owner && car.stopcarButton.ActiveInHierarchy;
+        if (!heldBack)
+        {
+            _heldBackSince = -1;
+            return false;
+        }
+        if (_heldBackSince < 0) _heldBackSince = now;
+        if (now - _heldBackSince < GiveWaySeconds) return false;
+        _heldBackSince = -1;
+        _backOffUntil = now + BackOffSeconds;
+        _backingFrom = car;
+        return true;
     }
 
     /// <summary>The slowest speed the route asks for over the next stretch: slow for the corners.</summary>
@@ -284,6 +359,11 @@ public sealed class MissionPilot
         _stickDown = false;
         _pathIndex = 0;
         _slowSince = -1;
+        _heldBackSince = -1;
+        _backOffUntil = -1;
+        _backingFrom = null;
+        _walkCheckAt = -1;
+        _sidestepUntil = -1;
         _pedal.Forget();
         _wheel.Forget();
         _hands.Forget();

@@ -30,6 +30,9 @@ public sealed class TrafficSense
     /// <summary>True when the last answer held the bus still for a light or a car: waiting, not stuck.</summary>
     public bool Waiting { get; private set; }
 
+    /// <summary>The car the last answer held the bus behind, if a car (not a light) was the nearest thing in its way.</summary>
+    public TrafficStop? CarAhead { get; private set; }
+
     /// <summary>The fastest the bus may go now, braking at <paramref name="braking"/> m/s² at most.</summary>
     public float SpeedLimit(Scene scene, Transform bus, float speed, float braking)
     {
@@ -45,6 +48,7 @@ public sealed class TrafficSense
         var right = new Vector3(forward.Z, 0f, -forward.X);
         var nose = bus.Position + forward * NoseAhead;
         float room = float.MaxValue;
+        CarAhead = null;
         foreach (var light in _lights)
         {
             if (light.Phase == SignalPhase.Green || Vector3.Dot(Flat(light.Transform.Forward), forward) < 0.8f) continue;
@@ -63,7 +67,9 @@ public sealed class TrafficSense
             var offset = car.Transform.Position - nose;
             float along = Vector3.Dot(offset, forward);
             if (along < -NoseAhead || along > LookAhead || MathF.Abs(Vector3.Dot(offset, right)) > LaneHalfWidth) continue;
-            room = MathF.Min(room, along - CarMargin);
+            if (along - CarMargin >= room) continue;
+            room = along - CarMargin;
+            CarAhead = car;
         }
         if (room == float.MaxValue)
         {
