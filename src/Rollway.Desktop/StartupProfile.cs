@@ -12,13 +12,17 @@ namespace Rollway.Desktop;
 /// </summary>
 internal static class StartupProfile
 {
-    private const string Folder = "cache";
+    /// <summary>Where a start's records live: safe to delete, remade by the next start.</summary>
+    public static string FolderOf(DataDirectory directory) => Path.Combine(directory.Root, "cache");
+
+    /// <summary>A record's path: one per first scene, since a start in a level runs other code than one at the splash.</summary>
+    public static string RecordPath(DataDirectory directory, SceneEntry entry, string extension) =>
+        Path.Combine(FolderOf(directory), $"start-{entry.Index}.{extension}");
 
     public static void Start(DataDirectory directory, SceneEntry entry, ILog log)
     {
-        var folder = Path.Combine(directory.Root, Folder);
-        // One record per first scene: a start in a level runs other code than one at the splash.
-        string name = $"start-{entry.Index}.jitprofile";
+        var folder = FolderOf(directory);
+        string name = Path.GetFileName(RecordPath(directory, entry, "jitprofile"));
         try
         {
             Directory.CreateDirectory(folder);

@@ -27,19 +27,25 @@ internal sealed class WindowRun : IDisposable
     private readonly RaylibAudio? _audio;
     private readonly SettingsApplier _settings;
     private readonly GameEngine _engine;
+    private readonly SceneEntry _entry;
+    private readonly FirstFrameNeeds? _needs;
     private IAutopilot? _pilot;
     private bool _finalShotTaken;
+    private bool _uploading;
 
-    private WindowRun(Options options, RunServices services, IReadOnlyList<SceneEntry> buildList)
+    private WindowRun(Options options, RunServices services, IReadOnlyList<SceneEntry> buildList, SceneEntry entry)
     {
         _options = options;
         _services = services;
+        _entry = entry;
         _stop = new StopRule(options);
-        // What needs no window is made on worker threads while the window opens.
-        var painting = TextureBank.PaintAsync();
+        // What needs no window is made on worker threads while the window opens: only what the first frame draws,
+        // when the last start recorded it (the rest would take cores from the window's opening).
+        _needs = FirstFrameNeeds.Read(services.Directory, entry);
+        _textures = new TextureBank(_needs);
         // Sounds are made only for a machine that can play them: elsewhere they would take cores from the window.
         var sounds = AudioProbe.NothingToPlayOn() ? Task.FromResult(Array.Empty<float[]>()) : SoundBank.MakeAllAsync();
-        _fonts = new FontBank(services.Log);
+        _fonts = new FontBank(services.Log, _needs?.FontSizes);
         var flags = ConfigFlags.ResizableWindow | (options.Uncapped ? 0 : ConfigFlags.VSyncHint) | (options.Msaa ? ConfigFlags.Msaa4xHint : 0);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
@@ -52,7 +58,6 @@ internal sealed class WindowRun : IDisposable
         WindowIcon.Apply();
         if (!options.Uncapped) Raylib.SetTargetFPS(RefreshRate());
 
-        _textures = new TextureBank(painting.Result);
         _world = new WorldRenderer(_textures, _fonts) { Shadows = options.Shadows };
         _ui = new UiRenderer(_textures, _fonts, services.Log);
         _platform = new DesktopPlatform(services.Log, services.ScreenshotDirectory);
@@ -72,20 +77,38 @@ internal sealed class WindowRun : IDisposable
         _engine.Scenes.SceneLoaded += scene =>
         {
             _world.SceneChanged(scene);
-            // The first scene's frame draws before the rest of the font goes up: see AfterFirstFrame.
-            if (_meter.Frames > 0) _fonts.UploadReady();
+            // The first scene's frame draws before the rest goes up: see AfterFirstFrame.
+            if (_meter.Frames > 0)
+            {
+                _fonts.UploadReady();
+                _textures.UploadReady();
+            }
             _meter.SceneLoaded();
         };
     }
 
+    /// <summary>Keeps what the first frame drew for the next start; before anything else is prepared or uploaded.</summary>
+    private void RecordFirstFrame() =>
+        new FirstFrameNeeds([.. _fonts.DrawnSizes], [.. _textures.DrawnSprites], [.. _textures.DrawnPatterns]).Save(_services.Directory, _entry, _needs);
+
     /// <summary>
-    /// Work that play needs but the first frame does not: uploading every font size rasterised so far (about 25 ms on
-    /// a software renderer) and growing the cast table, which loads every type and would slow the window's opening.
+    /// Work that play needs but the first frame does not: preparing the font sizes and textures it did not draw (they go
+    /// up over the next frames as they are ready: every font size together costs about 25 ms on a software renderer),
+    /// and growing the cast table, which loads every type and would slow the window's opening.
     /// </summary>
     private void AfterFirstFrame()
     {
-        _fonts.UploadReady();
+        _fonts.StartRest();
+        _textures.StartRest();
+        _uploading = true;
         HostApp.WarmCastCache();
+    }
+
+    /// <summary>Each frame after the first, what has been prepared since goes up, until everything is.</summary>
+    private void UploadPrepared()
+    {
+        bool fontsUp = _fonts.UploadReady();
+        _uploading = !(_textures.UploadReady() && fontsUp);
     }
 
     /// <summary>The monitor's rate, or 60 when the display does not say (a virtual one reports 0).</summary>
@@ -98,7 +121,7 @@ internal sealed class WindowRun : IDisposable
     public static (GameEngine, RunMeter) Run(Options options, RunServices services, IReadOnlyList<SceneEntry> buildList,
         SceneEntry entry, Func<GameEngine, Options, IAutopilot?> autopilot)
     {
-        using var run = new WindowRun(options, services, buildList);
+        using var run = new WindowRun(options, services, buildList, entry);
         run.Loop(entry, autopilot);
         return (run._engine, run._meter);
     }
@@ -116,8 +139,10 @@ internal sealed class WindowRun : IDisposable
                 _settings.Apply(_engine);
                 _engine.Frame(Raylib.GetFrameTime());
                 _meter.FrameDone();
+                if (_meter.Frames == 1) RecordFirstFrame();
                 if (_stop.IsLast(_engine, _meter.Frames, _pilot)) break;
                 if (_meter.Frames == 1) AfterFirstFrame();
+                else if (_uploading) UploadPrepared();
             }
             // Closed by the player: the frame on screen is the last one, so draw it again to save it.
             if (_options.Screenshot != null && !_finalShotTaken) DrawFrame(_engine.Scene);

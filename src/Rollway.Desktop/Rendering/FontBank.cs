@@ -9,8 +9,8 @@ namespace Rollway.Desktop.Rendering;
 /// <summary>
 /// The interface font at a ladder of sizes, drawn from the nearest size at or above the one asked
 /// for, so text stays sharp at any size. DejaVu Sans (bold when present), else Raylib's built-in
-/// font. Glyphs are rasterised on worker threads from start-up; a size's texture is uploaded the
-/// first time it is drawn.
+/// font. Glyphs are rasterised on worker threads: the sizes the first frame needs from start-up, the rest
+/// once it is on screen (<see cref="StartRest"/>); a size's texture is uploaded the first time it is drawn.
 /// </summary>
 internal sealed unsafe class FontBank : IDisposable
 {
@@ -32,49 +32,88 @@ internal sealed unsafe class FontBank : IDisposable
         public int Count;
     }
 
-    private readonly Task<Raster>[]? _rasters;
+    private readonly Task<Raster>?[]? _rasters;
     private readonly FontFace?[] _faces = new FontFace?[Sizes.Length];
+    private readonly byte[] _ttf = [];
+    private readonly int[] _codepoints = [];
     private FontFace? _builtIn;
 
-    /// <summary>Starts rasterising; call before the window opens.</summary>
-    public FontBank(ILog log)
+    /// <summary>
+    /// Starts rasterising <paramref name="first"/> (pixel sizes, each standing for the size it is drawn from), or every
+    /// size when null; call before the window opens.
+    /// </summary>
+    public FontBank(ILog log, IReadOnlyCollection<int>? first)
     {
-        var path = Candidates.FirstOrDefault(File.Exists);
+        var path = Array.Find(Candidates, File.Exists);
         if (path == null)
         {
             log.Info("No DejaVu Sans font found; the interface uses Raylib's built-in font.");
             return;
         }
-        var ttf = File.ReadAllBytes(path);
-        var codepoints = Codepoints();
-        _rasters = new Task<Raster>[Sizes.Length];
-        for (int i = 0; i < Sizes.Length; i++)
-        {
-            int size = Sizes[i];
-            _rasters[i] = Task.Run(() => Rasterise(ttf, size, codepoints));
-        }
+        _ttf = File.ReadAllBytes(path);
+        _codepoints = Codepoints();
+        _rasters = new Task<Raster>?[Sizes.Length];
+        if (first == null) StartRest();
+        else foreach (int size in first) Start(Slot(size));
         log.Info($"Interface font: {path}.");
+    }
+
+    /// <summary>The sizes drawn so far, as the sizes they are drawn from.</summary>
+    public IEnumerable<int> DrawnSizes
+    {
+        get
+        {
+            for (int i = 0; i < Sizes.Length; i++)
+                if (_faces[i] != null) yield return Sizes[i];
+        }
+    }
+
+    /// <summary>Starts rasterising every size not started yet.</summary>
+    public void StartRest()
+    {
+        for (int i = 0; i < Sizes.Length; i++) Start(i);
+    }
+
+    private void Start(int slot)
+    {
+        if (_rasters == null || _rasters[slot] != null) return;
+        int size = Sizes[slot];
+        _rasters[slot] = Task.Run(() => Rasterise(_ttf, size, _codepoints));
+    }
+
+    private static int Slot(float pixelSize)
+    {
+        for (int i = 0; i < Sizes.Length; i++)
+            if (Sizes[i] >= pixelSize) return i;
+        return Sizes.Length - 1;
     }
 
     /// <summary>The face to draw text of <paramref name="pixelSize"/> pixels from; needs the window.</summary>
     public FontFace For(float pixelSize)
     {
         if (_rasters == null) return _builtIn ??= new FontFace(Raylib.GetFontDefault());
-        int slot = Sizes.Length - 1;
-        for (int i = 0; i < Sizes.Length; i++)
-            if (Sizes[i] >= pixelSize) { slot = i; break; }
-        return _faces[slot] ??= Upload(_rasters[slot].Result);
+        int slot = Slot(pixelSize);
+        if (_faces[slot] is { } face) return face;
+        Start(slot);
+        return _faces[slot] = Upload(_rasters[slot]!.Result);
     }
 
     /// <summary>
-    /// Uploads every size already rasterised, without waiting for the rest: called after the first frame and as
-    /// each later scene loads, so a panel or a label of a new size opening mid-play costs no upload.
+    /// Uploads every size already rasterised, without waiting for the rest: called after the first frame until all are
+    /// up and as each later scene loads, so a panel or a label of a new size opening mid-play costs no upload.
+    /// True once every size is up (or has failed and will fail again when drawn).
     /// </summary>
-    public void UploadReady()
+    public bool UploadReady()
     {
-        if (_rasters == null) return;
+        if (_rasters == null) return true;
+        bool all = true;
         for (int i = 0; i < Sizes.Length; i++)
-            if (_faces[i] == null && _rasters[i].IsCompletedSuccessfully) _faces[i] = Upload(_rasters[i].Result);
+        {
+            if (_faces[i] != null) continue;
+            if (_rasters[i] is { IsCompletedSuccessfully: true } raster) _faces[i] = Upload(raster.Result);
+            else all &= _rasters[i] is { IsFaulted: true };
+        }
+        return all;
     }
 
     /// <summary>Draws <paramref name="text"/> aligned inside a rectangle, centred vertically; "\n" breaks lines.</summary>
@@ -171,10 +210,10 @@ internal sealed unsafe class FontBank : IDisposable
         for (int i = 0; i < _faces.Length; i++)
         {
             if (_faces[i] is { } face) Raylib.UnloadFont(face.Font);
-            else if (_rasters is { } rasters && rasters[i].IsCompletedSuccessfully)
+            else if (_rasters?[i] is { IsCompletedSuccessfully: true } task)
             {
                 // Rasterised but never drawn: free its glyphs and atlas here.
-                var raster = rasters[i].Result;
+                var raster = task.Result;
                 Raylib.UnloadFontData(raster.Glyphs, raster.Count);
                 Raylib.MemFree(raster.Recs);
                 Raylib.UnloadImage(raster.Atlas);

@@ -5,63 +5,136 @@ using Rollway.Engine.Rendering;
 namespace Rollway.Desktop.Rendering;
 
 /// <summary>
-/// The textures painted by code at start-up: interface sprites and surface pattern masks. The
-/// painting needs no window, so it runs on worker threads while the window opens.
+/// The textures painted by code: interface sprites and surface pattern masks. The painting needs no window, so it
+/// runs on worker threads: what the first frame needs while the window opens, the rest once that frame is on screen
+/// (<see cref="StartRest"/>). Each texture goes up the first time it is drawn, or at a scene load once painted.
 /// </summary>
 internal sealed unsafe class TextureBank : IDisposable
 {
     private const int SpriteSize = 128;
     private const int PatternSize = 128;
 
-    private readonly Dictionary<string, Texture2D> _sprites = new(StringComparer.Ordinal);
-    private readonly Texture2D[] _patterns;
+    private static readonly TexturePattern[] Kinds = Enum.GetValues<TexturePattern>();
+    private static readonly Dictionary<string, int> SpriteSlots = SlotsByName();
 
-    /// <summary>RGBA pixels of every sprite (in <see cref="SpritePainter.Names"/> order) and pattern, each with its mipmaps after it.</summary>
-    public sealed record Painting(byte[][] Sprites, byte[][] Patterns);
+    // RGBA pixels with their mipmaps after them, then the texture made from them.
+    private readonly Task<byte[]>?[] _spritePixels = new Task<byte[]>?[SpritePainter.Names.Length];
+    private readonly Task<byte[]>?[] _patternPixels = new Task<byte[]>?[Kinds.Length];
+    private readonly Texture2D[] _sprites = new Texture2D[SpritePainter.Names.Length];
+    private readonly Texture2D[] _patterns = new Texture2D[Kinds.Length];
 
-    public static Task<Painting> PaintAsync() => Task.Run(() =>
+    /// <summary>Starts painting what the first frame needs, or everything when that is not known; call before the window opens.</summary>
+    public TextureBank(FirstFrameNeeds? first)
     {
-        var sprites = new byte[SpritePainter.Names.Length][];
-        var kinds = Enum.GetValues<TexturePattern>();
-        var patterns = new byte[kinds.Length][];
-        Parallel.For(0, sprites.Length + patterns.Length, i =>
+        if (first == null)
         {
-            // Mipmaps are made here too: the GPU path compiles a shader the first time, which costs a quarter second on a software renderer.
-            if (i < sprites.Length) sprites[i] = Mipmaps.AppendRgba(PaintSprite(SpritePainter.Names[i]), SpriteSize);
-            else
-            {
-                var kind = kinds[i - sprites.Length];
-                patterns[i - sprites.Length] = Mipmaps.AppendRgba(PaintPattern(kind), kind == TexturePattern.None ? 1 : PatternSize);
-            }
-        });
-        return new Painting(sprites, patterns);
-    });
-
-    /// <summary>Uploads a painting; needs the window.</summary>
-    public TextureBank(Painting painting)
-    {
-        for (int i = 0; i < SpritePainter.Names.Length; i++)
-            _sprites[SpritePainter.Names[i]] = Upload(painting.Sprites[i], SpriteSize, TextureWrap.Clamp);
-        _patterns = new Texture2D[painting.Patterns.Length];
-        for (int i = 0; i < _patterns.Length; i++)
-            _patterns[i] = Upload(painting.Patterns[i], i == (int)TexturePattern.None ? 1 : PatternSize, TextureWrap.Repeat);
+            StartRest();
+            return;
+        }
+        foreach (var name in first.Sprites)
+            if (SpriteSlots.TryGetValue(name, out int slot)) StartSprite(slot);
+        foreach (var kind in first.Patterns) StartPattern((int)kind);
     }
 
-    public Texture2D Circle => _sprites["circle"];
-    public Texture2D Glow => _sprites["glow"];
-    public Texture2D Soft => _sprites["soft"];
+    public Texture2D Circle => Sprite(SpriteSlots["circle"]);
+    public Texture2D Glow => Sprite(SpriteSlots["glow"]);
+    public Texture2D Soft => Sprite(SpriteSlots["soft"]);
 
-    public bool TryGetSprite(string name, out Texture2D texture) => _sprites.TryGetValue(name, out texture);
+    /// <summary>The sprites drawn so far, by name.</summary>
+    public IEnumerable<string> DrawnSprites => SpritePainter.Names.Where((_, i) => _sprites[i].Id != 0);
+
+    /// <summary>The patterns drawn so far.</summary>
+    public IEnumerable<TexturePattern> DrawnPatterns => Kinds.Where((_, i) => _patterns[i].Id != 0);
+
+    public bool TryGetSprite(string name, out Texture2D texture)
+    {
+        bool known = SpriteSlots.TryGetValue(name, out int slot);
+        texture = known ? Sprite(slot) : default;
+        return known;
+    }
 
     /// <summary>The mask a surface mixes its two colours by; <see cref="TexturePattern.None"/> is all base colour.</summary>
-    public Texture2D Pattern(TexturePattern pattern) => _patterns[(int)pattern];
+    public Texture2D Pattern(TexturePattern pattern)
+    {
+        int slot = (int)pattern;
+        if (_patterns[slot].Id == 0)
+        {
+            StartPattern(slot);
+            _patterns[slot] = Upload(_patternPixels[slot]!.Result, SizeOf(pattern), TextureWrap.Repeat);
+        }
+        return _patterns[slot];
+    }
+
+    /// <summary>Starts painting everything not started yet.</summary>
+    public void StartRest()
+    {
+        for (int i = 0; i < _spritePixels.Length; i++) StartSprite(i);
+        for (int i = 0; i < _patternPixels.Length; i++) StartPattern(i);
+    }
+
+    /// <summary>
+    /// Uploads everything painted so far, without waiting for the rest: called after the first frame until all is up,
+    /// and as scenes load. True once everything is up (or has failed and will fail again when drawn).
+    /// </summary>
+    public bool UploadReady()
+    {
+        bool all = true;
+        for (int i = 0; i < _sprites.Length; i++)
+        {
+            if (_sprites[i].Id != 0) continue;
+            if (_spritePixels[i] is { IsCompletedSuccessfully: true }) Sprite(i);
+            else all &= _spritePixels[i] is { IsFaulted: true };
+        }
+        for (int i = 0; i < _patterns.Length; i++)
+        {
+            if (_patterns[i].Id != 0) continue;
+            if (_patternPixels[i] is { IsCompletedSuccessfully: true }) Pattern(Kinds[i]);
+            else all &= _patternPixels[i] is { IsFaulted: true };
+        }
+        return all;
+    }
 
     public void Dispose()
     {
-        foreach (var t in _sprites.Values) Raylib.UnloadTexture(t);
-        foreach (var t in _patterns) Raylib.UnloadTexture(t);
-        _sprites.Clear();
+        foreach (var t in _sprites) if (t.Id != 0) Raylib.UnloadTexture(t);
+        foreach (var t in _patterns) if (t.Id != 0) Raylib.UnloadTexture(t);
+        Array.Clear(_sprites);
+        Array.Clear(_patterns);
     }
+
+    private Texture2D Sprite(int slot)
+    {
+        if (_sprites[slot].Id == 0)
+        {
+            StartSprite(slot);
+            _sprites[slot] = Upload(_spritePixels[slot]!.Result, SpriteSize, TextureWrap.Clamp);
+        }
+        return _sprites[slot];
+    }
+
+    // Mipmaps are made on the worker too: the GPU path compiles a shader the first time, which costs a quarter second on a software renderer.
+    private void StartSprite(int slot)
+    {
+        if (_spritePixels[slot] != null) return;
+        var name = SpritePainter.Names[slot];
+        _spritePixels[slot] = Task.Run(() => Mipmaps.AppendRgba(PaintSprite(name), SpriteSize));
+    }
+
+    private void StartPattern(int slot)
+    {
+        if (_patternPixels[slot] != null) return;
+        var kind = Kinds[slot];
+        _patternPixels[slot] = Task.Run(() => Mipmaps.AppendRgba(PaintPattern(kind), SizeOf(kind)));
+    }
+
+    private static Dictionary<string, int> SlotsByName()
+    {
+        var slots = new Dictionary<string, int>(SpritePainter.Names.Length, StringComparer.Ordinal);
+        for (int i = 0; i < SpritePainter.Names.Length; i++) slots[SpritePainter.Names[i]] = i;
+        return slots;
+    }
+
+    private static int SizeOf(TexturePattern kind) => kind == TexturePattern.None ? 1 : PatternSize;
 
     private static byte[] PaintSprite(string name)
     {
@@ -83,7 +156,7 @@ internal sealed unsafe class TextureBank : IDisposable
 
     private static byte[] PaintPattern(TexturePattern kind)
     {
-        int size = kind == TexturePattern.None ? 1 : PatternSize;
+        int size = SizeOf(kind);
         var pixels = new byte[size * size * 4];
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)

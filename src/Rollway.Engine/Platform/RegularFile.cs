@@ -6,7 +6,7 @@ namespace Rollway.Engine.Platform;
 /// Reads small files the game owns, refusing anything that is not a regular file: a device or a pipe
 /// (or a link to one) would never end or would block the read.
 /// </summary>
-internal static class RegularFile
+public static class RegularFile
 {
     /// <summary>
     /// Reads the whole file at <paramref name="path"/>, following links. Returns null with the bytes, or a
