@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection.PortableExecutable;
 using System.Text.Json;
 
 namespace Rollway.Bench;
@@ -9,7 +10,9 @@ namespace Rollway.Bench;
 /// and the game started to its first frame, each its own process measured from process start, with the ratio;
 /// then cold headless builds of "Level1" (the report's loadMs). The game starts from one data directory
 /// for all rounds, as a player's does (its first start, which has no start-up record yet, is shown apart).
-/// Run under a display (xvfb-run). Arguments: [--rounds N] [--scene NAME] [--level N] [--game PATH/Rollway.dll] (a published build, say).
+/// Run under a display (xvfb-run). Arguments: [--rounds N] [--scene NAME] [--level N] [--game PATH/Rollway.dll]
+/// [--bare PATH/Rollway.BareStart.dll]: a published game is measured against an equally published bare program
+/// (README); the benchmark says of each whether it is precompiled (ReadyToRun) and warns when the two differ.
 /// </summary>
 public static class StartupBench
 {
@@ -18,8 +21,8 @@ public static class StartupBench
         int rounds = BareBench.IntArg(args, "--rounds", 7), level = BareBench.IntArg(args, "--level", 10);
         string scene = BareBench.Arg(args, "--scene") ?? "Splash";
         var game = BareBench.Arg(args, "--game") ?? BareBench.GamePath();
-        var bare = BareProgramPath();
-        if (game == null || !File.Exists(game) || bare == null)
+        var bare = BareBench.Arg(args, "--bare") ?? BareProgramPath();
+        if (game == null || !File.Exists(game) || bare == null || !File.Exists(bare))
         {
             Console.Error.WriteLine("startup: build the game and the bare program first (dotnet build Rollway.slnx -c Release)");
             return 2;
@@ -28,7 +31,11 @@ public static class StartupBench
         var headless = Directory.CreateTempSubdirectory("rollway-start-headless-");
         try
         {
-            Console.WriteLine($"game {game}, first scene \"{scene}\"");
+            bool gameReady = IsReadyToRun(game), bareReady = IsReadyToRun(bare);
+            Console.WriteLine($"game {game} ({Build(gameReady)}), first scene \"{scene}\"");
+            Console.WriteLine($"bare {bare} ({Build(bareReady)})");
+            if (gameReady != bareReady)
+                Console.WriteLine("warning: one side is precompiled and the other is not, so the ratio compares builds as well as programs (--game, --bare)");
             double firstWindow = GameField(game, window.FullName, "firstFrameMs", "--scene", scene, "--frames", "1");
             double firstLoad = GameField(game, headless.FullName, "loadMs", "--headless", "--scene", "Level1", "--level", Num(level), "--frames", "1");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first start in a fresh data directory: first frame {firstWindow:0} ms, cold Level1 build {firstLoad:0.0} ms"));
@@ -54,7 +61,7 @@ public static class StartupBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"medians: bare {PhysicsBench.Median(bareMs):0} ms, game {PhysicsBench.Median(gameMs):0} ms, ratio game/bare {PhysicsBench.Median(ratios):0.00}; cold Level1 build {PhysicsBench.Median(loads):0.0} ms"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{{\"scene\":\"{scene}\",\"rounds\":{rounds},\"bareFirstFrameMs\":{PhysicsBench.Median(bareMs):0.0},\"gameFirstFrameMs\":{PhysicsBench.Median(gameMs):0.0},\"ratio\":{PhysicsBench.Median(ratios):0.000}," +
+                $"{{\"scene\":\"{scene}\",\"rounds\":{rounds},\"gameReadyToRun\":{Json(gameReady)},\"bareReadyToRun\":{Json(bareReady)},\"bareFirstFrameMs\":{PhysicsBench.Median(bareMs):0.0},\"gameFirstFrameMs\":{PhysicsBench.Median(gameMs):0.0},\"ratio\":{PhysicsBench.Median(ratios):0.000}," +
                 $"\"coldLevel1LoadMs\":{PhysicsBench.Median(loads):0.00},\"firstStartFirstFrameMs\":{firstWindow:0.0},\"firstStartLevel1LoadMs\":{firstLoad:0.00}}}"));
             return 0;
         }
@@ -96,4 +103,15 @@ public static class StartupBench
     }
 
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static string Json(bool value) => value ? "true" : "false";
+
+    private static string Build(bool readyToRun) => readyToRun ? "precompiled, ReadyToRun" : "compiled as it runs";
+
+    /// <summary>Whether the assembly carries precompiled code (a ReadyToRun header), as a published build does.</summary>
+    private static bool IsReadyToRun(string assembly)
+    {
+        using var pe = new PEReader(File.OpenRead(assembly));
+        return pe.PEHeaders.CorHeader is { ManagedNativeHeaderDirectory.Size: > 0 };
+    }
 }
