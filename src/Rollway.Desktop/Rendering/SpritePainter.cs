@@ -14,7 +14,7 @@ internal static class SpritePainter
         "circle", "rounded", "glow", "soft", "pause", "play", "arrow-left", "arrow-right", "arrow-up", "arrow-down",
         "camera", "jump", "home", "restart", "lock", "star", "coin", "close", "check", "gear", "sound",
         "rotate-left", "rotate-right", "flag", "joystick", "ball", "video", "rewind", "needle", "bus", "door",
-        "flame1", "flame2", "flame3", "flame4", "view-distance", "checkpoint-return", "star-outline",
+        "flame1", "flame2", "flame3", "flame4", "view-distance", "checkpoint-return", "star-outline", "ring",
     ];
 
     /// <summary>Alpha and brightness at a point of the named sprite; <paramref name="pixel"/> is one pixel in sprite units.</summary>
@@ -43,6 +43,8 @@ internal static class SpritePainter
     private static float Distance(string name, Vector2 p) => name switch
     {
         "circle" or "rounded" => Sdf.Circle(p, Vector2.Zero, 1f),
+        // A thin rim just inside a disc's edge.
+        "ring" => Sdf.Ring(p, Vector2.Zero, 0.94f, 0.045f),
         "pause" => Sdf.Union(Sdf.Box(p, new(-0.33f, 0), new(0.15f, 0.62f), 0.06f), Sdf.Box(p, new(0.33f, 0), new(0.15f, 0.62f), 0.06f)),
         "play" => Sdf.Polygon(p, [new(-0.45f, -0.62f), new(0.65f, 0f), new(-0.45f, 0.62f)]) - 0.04f,
         "arrow-right" => Arrow(p),

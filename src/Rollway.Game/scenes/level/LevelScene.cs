@@ -74,7 +74,7 @@ public static class LevelScene
         managers.AddComponent<LevelClock>().Controls = gameplay.GameButtons[0];
         managers.AddComponent<LevelRecord>();
         // The clock is an in-level button: it starts with the race and stops when the race ends.
-        var clock = choices.TimeTrial ? TimeTrialClock(scene, rig.Camera, LevelTimes.TimeTrialSeconds(choices.Level)) : null;
+        var clock = choices.TimeTrial ? TrialClock.Build(scene, rig.Camera, LevelTimes.TimeTrialSeconds(choices.Level)) : null;
         RaceEffects.Build(scene, managers, rig.Ball, gameplay, clock, choices.Level);
         if (clock != null) gameplay.GameButtons.Add(clock.Owner);
         gameplay.failimg.GetComponent<FailReason>()!.TrialClock = clock;
@@ -107,20 +107,6 @@ public static class LevelScene
         description.Build(course);
         course.Build();
         CountText.Prepare(CoinTally.CoinsIn(root.Transform), root.Transform.Find("checkpoints")!.ChildCount);
-    }
-
-    private static TimeTrialScript TimeTrialClock(Scene scene, SceneObject camera, float seconds)
-    {
-        var clock = scene.CreateObject("Time Trial Clock", camera);
-        clock.Transform.LocalPosition = new Vector3(0f, 2.2f, 6f);
-        var text = clock.AddComponent<TextMesh3D>();
-        text.Text = TimeTrialScript.ToMinuteSeconds(seconds);
-        text.Color = Color.White;
-        text.Size = 0.6f;
-        text.Facing = TextFacing.Camera;
-        var script = clock.AddComponent<TimeTrialScript>();
-        script.leveltime = seconds;
-        return script;
     }
 
     private static SceneObject CheckpointPopUp(Scene scene, SceneObject camera)

@@ -54,7 +54,7 @@ public static class RaceEffects
     {
         var lord = managers.AddComponent<TimeLord>();
         lord.target = ball;
-        var button = UiFactory.IconButton(canvas, "Rewind", "rewind", UiAnchor.BottomRight, new Vector2(-230, -210), 110, Palette.Control);
+        var button = UiFactory.ControlButton(canvas, "Rewind", "rewind", UiAnchor.BottomRight, new Vector2(-230, -210), 110, Palette.Control);
         var badge = UiFactory.Panel(button.Owner, "Rewinds Left", UiAnchor.TopRight, new Vector2(6, -6), new Vector2(44, 44), Palette.Action, 0f, "circle");
         badge.GetComponent<Image>()!.RaycastTarget = false;
         var count = UiFactory.Label(badge, "Count", Catalog.RewindsPerRun.ToString(), UiAnchor.Center, Vector2.Zero, new Vector2(44, 44), 28f, Palette.White);
@@ -71,7 +71,7 @@ public static class RaceEffects
     /// <summary>A flame flickering left of the time-trial clock for as long as the clock shows.</summary>
     private static void ClockFlame(SceneObject canvas, TimeTrialScript clock)
     {
-        var holder = UiFactory.Group(canvas, "Clock Flame", UiAnchor.Top, new Vector2(-116, 100), new Vector2(52, 70));
+        var holder = UiFactory.Group(canvas, "Clock Flame", UiAnchor.Top, new Vector2(-118, TrialClock.FromTop - 35f), new Vector2(52, 70));
         var picture = UiFactory.Group(holder, "Flame", UiAnchor.Center, Vector2.Zero, new Vector2(52, 70));
         var image = picture.AddComponent<Image>();
         image.Color = FlameColor;

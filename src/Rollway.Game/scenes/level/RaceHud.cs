@@ -35,15 +35,17 @@ public static class RaceHud
         var brake = UiFactory.HoldButton(buttonControls, "Brake", "arrow-down", UiAnchor.BottomRight, new Vector2(-40, -40), 150, -1f, 0f, player.UP);
         var joystickControls = UiFactory.Group(controls, "Joystick Controls", UiAnchor.BottomLeft, new Vector2(50, -50), new Vector2(300, 300));
         var stick = joystickControls.AddComponent<Joystick>();
+        // The stick's base reads as the buttons' discs do, over the palest track.
+        stick.BaseColor = Palette.Control;
         joystickControls.SetActive(false);
 
         // cameraleft swings the camera round the ball's left side, so the view turns right: it sits on the right.
         var camLeft = UiFactory.HoldButton(hud, "Turn View Right", "rotate-right", UiAnchor.Right, new Vector2(-24, -70), 110, 1f, 0f, v => player.cameraleft(v != 0f));
         var camRight = UiFactory.HoldButton(hud, "Turn View Left", "rotate-left", UiAnchor.Left, new Vector2(24, -70), 110, 1f, 0f, v => player.cameraright(v != 0f));
-        var camView = UiFactory.IconButton(hud, "Camera View", "view-distance", UiAnchor.TopRight, new Vector2(-140, 24), 96, Palette.Control, w.Chase.cameraBtnClicked);
-        var jump = UiFactory.IconButton(hud, "Jump", "jump", UiAnchor.BottomRight, new Vector2(-210, -40), 130, Palette.Control, w.Jump.jumpButtonClicked);
-        var pause = UiFactory.IconButton(hud, "Pause", "pause", UiAnchor.TopRight, new Vector2(-24, 24), 96, Palette.Control, gameplay.pausebuttonclicked);
-        var scheme = UiFactory.IconButton(hud, "Control Scheme", "joystick", UiAnchor.TopRight, new Vector2(-256, 24), 96, Palette.Control, player.setControls);
+        var camView = UiFactory.ControlButton(hud, "Camera View", "view-distance", UiAnchor.TopRight, new Vector2(-140, 24), 96, Palette.Control, w.Chase.cameraBtnClicked);
+        var jump = UiFactory.ControlButton(hud, "Jump", "jump", UiAnchor.BottomRight, new Vector2(-210, -40), 130, Palette.Control, w.Jump.jumpButtonClicked);
+        var pause = UiFactory.ControlButton(hud, "Pause", "pause", UiAnchor.TopRight, new Vector2(-24, 24), 96, Palette.Control, gameplay.pausebuttonclicked);
+        var scheme = UiFactory.ControlButton(hud, "Control Scheme", "joystick", UiAnchor.TopRight, new Vector2(-256, 24), 96, Palette.Control, player.setControls);
 
         var labels = UiFactory.Group(hud, "Labels", UiAnchor.Center, Vector2.Zero, Vector2.Zero);
         labels.GetComponent<UiRect>()!.Stretch();
@@ -63,7 +65,7 @@ public static class RaceHud
         total.Owner.SetActive(false);
         reached.Owner.SetActive(false);
 
-        var lastCheckpoint = UiFactory.IconButton(hud, "Last Checkpoint", "checkpoint-return", UiAnchor.TopLeft, new Vector2(262, 24), 96, Palette.Action, w.Checkpoints.lastVideoClicked);
+        var lastCheckpoint = UiFactory.ControlButton(hud, "Last Checkpoint", "checkpoint-return", UiAnchor.TopLeft, new Vector2(262, 24), 96, Palette.Action, w.Checkpoints.lastVideoClicked);
 
         gameplay.GameButtons.AddRange([controls, camLeft.Owner, camRight.Owner, camView.Owner, jump.Owner, pause.Owner, scheme.Owner, labels, lastCheckpoint.Owner]);
         player.buttonControls = buttonControls;

@@ -18,6 +18,7 @@ public static class Palette
     public static readonly Color Action = new(0.16f, 0.55f, 0.98f);
     public static readonly Color Danger = new(0.93f, 0.24f, 0.27f);
     public static readonly Color Neutral = new(0.32f, 0.36f, 0.48f);
-    // Dark discs under white glyphs read over the pale track as well as over the sky.
-    public static readonly Color Control = new(0.08f, 0.1f, 0.16f, 0.5f);
+    // Dark discs under white glyphs read over the palest track and sky; a light rim marks a disc's edge over a dark scene.
+    public static readonly Color Control = new(0.06f, 0.08f, 0.14f, 0.64f);
+    public static readonly Color ControlRim = new(1f, 1f, 1f, 0.32f);
 }

@@ -111,6 +111,15 @@ public static class UiFactory
         return button;
     }
 
+    /// <summary>An on-screen control over the moving scene: a white glyph on a disc (most often <see cref="Palette.Control"/>) with a light rim.</summary>
+    public static Button ControlButton(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position, float size, Color disc,
+        params Action[] onClick)
+    {
+        var button = IconButton(parent, name, icon, anchor, position, size, disc, onClick);
+        Rim(button.Owner);
+        return button;
+    }
+
     /// <summary>A round control held down by a finger; its press and release handlers get the configured values.</summary>
     public static HoldButton HoldButton(SceneObject parent, string name, string icon, Vector2 anchor, Vector2 position, float size,
         float pressValue, float releaseValue, Action<float> handler)
@@ -124,8 +133,20 @@ public static class UiFactory
         hold.ReleaseValue = releaseValue;
         hold.OnPress.Add(handler);
         hold.OnRelease.Add(handler);
+        Rim(o);
         Icon(o, icon, size * 0.5f);
         return hold;
+    }
+
+    /// <summary>The light rim round a control's disc, under its glyph.</summary>
+    private static void Rim(SceneObject control)
+    {
+        var o = control.Scene.CreateObject(control.Name + " rim", control);
+        o.AddComponent<UiRect>().Stretch();
+        var image = o.AddComponent<Image>();
+        image.Sprite = "ring";
+        image.Color = Palette.ControlRim;
+        image.RaycastTarget = false;
     }
 
     public static Image Icon(SceneObject parent, string icon, float size, Color? color = null)
