@@ -16,8 +16,9 @@ namespace Rollway.Game.Tests;
 public sealed class GameHarness
 {
     /// <param name="saved">The store and saved files to play on, to carry a player's progress from one run to the next; fresh ones when null.</param>
+    /// <param name="log">The engine's log instead of <see cref="Log"/> (a file log, which keeps no strings).</param>
     public GameHarness(string scene, int? level = null, Action<Engine.Store.Prefs>? prefs = null, float dt = 1f / 60f,
-        (Engine.Store.Prefs Store, Engine.Store.SaveFiles Files)? saved = null)
+        (Engine.Store.Prefs Store, Engine.Store.SaveFiles Files)? saved = null, ILog? log = null)
     {
         Dt = dt;
         SharedLevelValues.ResetToProgramStart();
@@ -26,7 +27,7 @@ public sealed class GameHarness
         PreloadingAdService.ForceRewardedLoaded = null;
         PreloadingAdService.ForceInterstitialLoaded = null;
         Log = new MemoryLog();
-        Engine = new GameEngine(BuildList.Scenes, new EngineServices { Log = Log, Prefs = saved?.Store, Files = saved?.Files });
+        Engine = new GameEngine(BuildList.Scenes, new EngineServices { Log = log ?? Log, Prefs = saved?.Store, Files = saved?.Files });
         if (level is { } n) Engine.Prefs.SetInt(Keys.CurrentLevel, n);
         prefs?.Invoke(Engine.Prefs);
         Engine.Start(Engine.Scenes.Resolve(scene));

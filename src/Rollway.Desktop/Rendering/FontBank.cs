@@ -117,16 +117,16 @@ internal sealed unsafe class FontBank : IDisposable
     }
 
     /// <summary>Draws <paramref name="text"/> aligned inside a rectangle, centred vertically; "\n" breaks lines.</summary>
-    public void Draw(string text, Vector2 position, Vector2 size, float fontSize, TextAlign align, Color tint)
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, Vector2 size, float fontSize, TextAlign align, Color tint)
     {
-        if (string.IsNullOrEmpty(text) || fontSize <= 0f) return;
+        if (text.IsEmpty || fontSize <= 0f) return;
         var face = For(fontSize);
         float scale = fontSize / face.BaseSize;
         int lines = 1;
         foreach (char c in text) if (c == '\n') lines++;
         float y = position.Y + (size.Y - lines * fontSize) * 0.5f;
 
-        var rest = text.AsSpan();
+        var rest = text;
         while (true)
         {
             int br = rest.IndexOf('\n');

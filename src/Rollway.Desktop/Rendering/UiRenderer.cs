@@ -34,7 +34,7 @@ internal sealed class UiRenderer
             if (tint.A == 0) continue;
             if (cmd.Kind == UiDrawKind.Text)
             {
-                if (cmd.Text != null) _fonts.Draw(cmd.Text, cmd.Position, cmd.Size, cmd.FontSize, cmd.Align, tint);
+                _fonts.Draw(cmd.Text.Span, cmd.Position, cmd.Size, cmd.FontSize, cmd.Align, tint);
                 continue;
             }
             DrawRect(cmd, tint);

@@ -62,6 +62,12 @@ public sealed class PhysicsWorld : IDisposable
 
     public Scene Scene { get; }
 
+    /// <summary>
+    /// Managed bytes the world has allocated on the main thread in its steps and the syncs before its queries: what a
+    /// frame's allocation owes to physics, apart from the game's (tests and measurements tell the two apart by it).
+    /// </summary>
+    public long AllocatedBytes { get; private set; }
+
     internal BodyRegistry Registry { get; }
 
     /// <summary>Gravity for bodies that use it, in units per second squared. Default (0, −9.81, 0).</summary>
@@ -86,11 +92,21 @@ public sealed class PhysicsWorld : IDisposable
             _lazyStateGrown = true;
             GrowLazyState(_world);
         }
+        long before = GC.GetAllocatedBytesForCurrentThread();
         Registry.Sync();
         Registry.BeforeStep(dt);
         _world.Step(dt, multiThread: false);
         Registry.AfterStep();
         _contacts.Detect();
+        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    /// <summary>Brings colliders switched on or off since the last step into the world before a query.</summary>
+    private void SyncForQuery()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Registry.Sync();
+        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     internal void DispatchContacts() => _contacts.Dispatch();
@@ -105,7 +121,7 @@ public sealed class PhysicsWorld : IDisposable
         if (!(radius >= 0f) || float.IsInfinity(radius)) throw new ArgumentOutOfRangeException(nameof(radius), radius, "The radius must be 0 or more.");
         results.Clear();
         if (Registry.Disposed) return 0;
-        Registry.Sync();
+        SyncForQuery();
         int stamp = ++_queryStamp;
         var at = ToJitter(center);
         var box = Box(center - new Vector3(radius), center + new Vector3(radius));
@@ -151,7 +167,7 @@ public sealed class PhysicsWorld : IDisposable
             throw new ArgumentOutOfRangeException(nameof(direction), direction, "A ray needs a direction.");
         if (!(maxDistance >= 0f)) throw new ArgumentOutOfRangeException(nameof(maxDistance), maxDistance, "The distance must be 0 or more.");
         if (Registry.Disposed) return false;
-        Registry.Sync();
+        SyncForQuery();
         var dir = Vector3.Normalize(direction);
         var from = ToJitter(origin);
         var along = ToJitter(dir);

@@ -11,7 +11,7 @@ public interface ILog
     void Info(ReadOnlySpan<char> message) => Info(message.ToString());
 
     /// <summary>An information line written as <c>$"..."</c>, formatted without a new string.</summary>
-    void Info(ref LogLine line)
+    void Info(ref TextLine line)
     {
         try
         {

@@ -9,8 +9,9 @@ public sealed class RunRecord
     public const string Complete = "complete";
     public const string GameOver = "gameover";
 
-    private readonly List<int> _completed = new();
-    private readonly List<int> _completedMissions = new();
+    // Room for a long run's record, so a finish's entry allocates nothing.
+    private readonly List<int> _completed = new(32);
+    private readonly List<int> _completedMissions = new(32);
 
     /// <summary>"complete" or "gameover", whichever came first; null while no level has ended.</summary>
     public string? FirstOutcome { get; private set; }

@@ -16,7 +16,8 @@ public sealed class Animator : Component
 
     private float _speed = 1f;
 
-    [NotCopied] private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    // Room for a few parameters, so the first one set in play (a checkpoint's pop-up) grows nothing.
+    [NotCopied] private readonly Dictionary<string, bool> _bools = new(4, StringComparer.Ordinal);
     [NotCopied] private MotionState[] _states = [];
     [NotCopied] private bool _hasRest;
     // Set when, without a pose motion, laying the pose left the object as it stood and the rest pose is that pose.
@@ -51,6 +52,9 @@ public sealed class Animator : Component
         Motions.Add(motion);
         // Sized while the scene is built, so an animator first switched on in play allocates nothing then.
         Array.Resize(ref _states, Motions.Count);
+        // A fade writes the renderer's colour: its own copy of the material is made now too, not in the frame the
+        // object first shows (a checkpoint gate lit in play).
+        if (motion.Kind == MotionKind.Fade) _ = GetComponent<MeshRenderer>()?.Material;
         return motion;
     }
 

@@ -9,6 +9,8 @@ public sealed partial class Scene
         _building = false;
         // Room for every built component to stop in one frame: a whole panel switched off for the first time is no allocation.
         _stopped.EnsureCapacity(_builtComponents);
+        // Room for objects let go of their parents in play (a reached checkpoint), so that is no allocation either.
+        _roots.EnsureCapacity(_roots.Count + 64);
         for (int i = 0; i < _roots.Count; i++) WakeTree(_roots[i]);
     }
 

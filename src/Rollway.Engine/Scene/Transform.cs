@@ -174,8 +174,8 @@ public sealed class Transform
         var worldRot = Rotation;
         var worldScale = LossyScale;
 
-        if (_parent != null) _parent._children.Remove(this);
-        else Owner.Scene.RootList.Remove(Owner);
+        if (_parent != null) RemoveSame(_parent._children, this);
+        else RemoveSame(Owner.Scene.RootList, Owner);
         _parent = parent;
         if (parent != null) parent._children.Add(this);
         else Owner.Scene.RootList.Add(Owner);
@@ -198,6 +198,17 @@ public sealed class Transform
     public void DetachChildren()
     {
         while (_children.Count > 0) _children[^1].SetParent(null, true);
+    }
+
+    /// <summary>Removes <paramref name="item"/> itself: List.Remove makes its type's equality comparer on first use, an allocation in the frame a checkpoint is first let go.</summary>
+    private static void RemoveSame<T>(List<T> list, T item) where T : class
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!ReferenceEquals(list[i], item)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

@@ -15,6 +15,14 @@ internal sealed class PrefsWriter
 {
     private readonly ArrayBufferWriter<byte> _buffer = new(1024);
 
+    public PrefsWriter()
+    {
+        // The culture keeps the UTF-8 form of its decimal point from the first float written as UTF-8: make it now,
+        // not in the frame of the first stored float (a first best time, at a race's finish).
+        Span<byte> scratch = stackalloc byte[8];
+        0.5f.TryFormat(scratch, out _, default, CultureInfo.InvariantCulture);
+    }
+
     /// <summary>The file's bytes; valid until the next call.</summary>
     public ReadOnlyMemory<byte> Write(KeyedValues<int> ints, KeyedValues<float> floats)
     {

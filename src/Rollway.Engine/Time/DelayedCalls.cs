@@ -9,7 +9,9 @@ namespace Rollway.Engine.Time;
 /// </summary>
 internal sealed class DelayedCalls
 {
-    private static readonly ConcurrentDictionary<(Type, string), Action<Component>> Operations = new();
+    // By class, then by name: a class key keeps the lookup in code every other class-keyed table shares (a tuple key's
+    // first lookup on the main thread allocated, at the first delayed call of a run).
+    private static readonly ConcurrentDictionary<Type, ConcurrentDictionary<string, Action<Component>>> Operations = new();
 
     private struct Entry
     {
@@ -86,18 +88,23 @@ internal sealed class DelayedCalls
     /// The component's parameterless operation of this name, bound once per class and name. A bound
     /// delegate, not a compiled expression: compiling stalled the first frame that scheduled a call by ~20 ms.
     /// </summary>
-    internal static Action<Component> Resolve(Type type, string name) => Operations.GetOrAdd((type, name), static key =>
+    internal static Action<Component> Resolve(Type type, string name)
     {
-        var (t, n) = key;
+        var operations = Operations.GetOrAdd(type, static _ => new ConcurrentDictionary<string, Action<Component>>(StringComparer.Ordinal));
+        return operations.TryGetValue(name, out var bound) ? bound : operations.GetOrAdd(name, Find(type, name));
+    }
+
+    private static Action<Component> Find(Type type, string name)
+    {
         MethodInfo? method = null;
-        for (var x = t; x != null && method == null; x = x.BaseType)
-            method = x.GetMethod(n, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
+        for (var x = type; x != null && method == null; x = x.BaseType)
+            method = x.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
                 binder: null, types: Type.EmptyTypes, modifiers: null);
         if (method == null)
-            throw new MissingMethodException($"{t.Name} has no parameterless operation named \"{n}\" for a delayed call.");
+            throw new MissingMethodException($"{type.Name} has no parameterless operation named \"{name}\" for a delayed call.");
         if (method.ReturnType != typeof(void)) return c => method.Invoke(c, null);
-        return (Action<Component>)BindOpen.MakeGenericMethod(t).Invoke(null, [method])!;
-    });
+        return (Action<Component>)BindOpen.MakeGenericMethod(type).Invoke(null, [method])!;
+    }
 
     /// <summary>
     /// Binds, on a worker thread, every parameterless operation a class declares, once per class, so the first

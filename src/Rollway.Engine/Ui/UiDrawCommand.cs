@@ -46,8 +46,8 @@ public struct UiDrawCommand
     public float Rotation;
     /// <summary>Rect: corner radius in screen pixels (0: square corners).</summary>
     public float CornerRadius;
-    /// <summary>Text: the string to draw.</summary>
-    public string? Text;
+    /// <summary>Text: the characters to draw (a label's string or its buffer).</summary>
+    public ReadOnlyMemory<char> Text;
     /// <summary>Text: font size in screen pixels.</summary>
     public float FontSize;
     public TextAlign Align;

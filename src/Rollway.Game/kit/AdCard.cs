@@ -29,6 +29,9 @@ public sealed class AdCard : Component
     [NotCopied] private float _left;
     [NotCopied] private float _savedTimeScale = 1f;
     [NotCopied] private int _shownSeconds = -1;
+    // The card's texts, made with the scene so a card shown at a finish or a revive makes none.
+    [NotCopied] private string[] _rewardCountdown = [], _interstitialCountdown = [];
+    [NotCopied] private (string Title, string Shown) _rewardTitle = ("", "");
 
     public bool Showing => _onClosed != null;
 
@@ -49,6 +52,16 @@ public sealed class AdCard : Component
 
     public static bool IsShowing(GameEngine engine) => Shown(engine) != null;
 
+    protected override void Awake()
+    {
+        _rewardCountdown = CountdownTexts("Reward in ", RewardedSeconds);
+        _interstitialCountdown = CountdownTexts("You can close this ad in ", InterstitialCloseAfter);
+    }
+
+    /// <summary>The countdown's text for every whole second it can show, by seconds left.</summary>
+    private static string[] CountdownTexts(string lead, float seconds) =>
+        Enumerable.Range(0, (int)MathF.Ceiling(seconds) + 1).Select(s => lead + s + " s").ToArray();
+
     private void Open(AdKind kind, string title, Action<bool> onClosed)
     {
         if (Showing) Finish(false);
@@ -56,7 +69,7 @@ public sealed class AdCard : Component
         _onClosed = onClosed;
         _left = kind == AdKind.RewardedVideo ? RewardedSeconds : InterstitialCloseAfter;
         _shownSeconds = -1;
-        Title.Text = kind == AdKind.RewardedVideo ? title + " · reward at the end" : title;
+        Title.Text = kind == AdKind.RewardedVideo ? RewardTitle(title) : title;
         CloseCaption.Text = "CLOSE";
         _savedTimeScale = Clock.TimeScale;
         Clock.TimeScale = 0f;
@@ -92,7 +105,14 @@ public sealed class AdCard : Component
         bool counting = seconds > 0;
         Countdown.Owner.SetActive(counting);
         Close.Owner.SetActive(!counting);
-        if (counting) Countdown.Text = (_kind == AdKind.RewardedVideo ? "Reward in " : "You can close this ad in ") + seconds + " s";
+        if (counting) Countdown.Text = (_kind == AdKind.RewardedVideo ? _rewardCountdown : _interstitialCountdown)[seconds];
+    }
+
+    /// <summary>A rewarded card's title; a revive asks with the same title every time, so it is made once.</summary>
+    private string RewardTitle(string title)
+    {
+        if (_rewardTitle.Title != title) _rewardTitle = (title, title + " · reward at the end");
+        return _rewardTitle.Shown;
     }
 
     public void CloseClicked() => Finish(_left == 0f);

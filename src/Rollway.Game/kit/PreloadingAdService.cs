@@ -19,7 +19,15 @@ public sealed class PreloadingAdService : Component
     public static bool? ForceRewardedLoaded { get; set; }
     public static bool? ForceInterstitialLoaded { get; set; }
 
-    protected override void Awake() => LoadInterstitial();
+    // Made with the scene: a card shown at a finish then makes no callback.
+    [NotCopied] private Action<bool> _afterInterstitial = null!, _afterRewarded = null!;
+
+    protected override void Awake()
+    {
+        _afterInterstitial = _ => LoadInterstitial();
+        _afterRewarded = _ => LoadRewardedVideo();
+        LoadInterstitial();
+    }
 
     public void LoadRewardedVideo() => _rewardedReadyAt = Clock.UnscaledTime + LoadSeconds;
 
@@ -35,7 +43,7 @@ public sealed class PreloadingAdService : Component
             return;
         }
         _rewardedReadyAt = double.PositiveInfinity;
-        AdCard.Show(Scene, AdKind.RewardedVideo, "Sponsored video", _ => LoadRewardedVideo());
+        AdCard.Show(Scene, AdKind.RewardedVideo, "Sponsored video", _afterRewarded);
     }
 
     /// <summary>Plays the loaded interstitial when the pace allows; the loaded one waits for a later turn otherwise.</summary>
@@ -49,7 +57,7 @@ public sealed class PreloadingAdService : Component
         if (!InterstitialPacing.Allows(Engine)) return;
         InterstitialPacing.Shown(Engine);
         _interstitialReadyAt = double.PositiveInfinity;
-        AdCard.Show(Scene, AdKind.Interstitial, "Sponsored", _ => LoadInterstitial());
+        AdCard.Show(Scene, AdKind.Interstitial, "Sponsored", _afterInterstitial);
     }
 
     private void LoadInterstitial() => _interstitialReadyAt = Clock.UnscaledTime + LoadSeconds;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Rollway.Engine;
 using Rollway.Engine.Ui;
 using Rollway.Game.Content;
@@ -22,9 +21,9 @@ public sealed class MissionRating : Component
         var entry = Catalog.Missions[mission - 1];
         var record = FindObjectOfType<MissionRecord>()!;
         Stars.Show(Prefs.GetInt(Keys.MissionStars(mission), 0));
-        TimeText.Text = BestTimes.TimeAndPar(record.Seconds, entry.ParSeconds);
-        BestText.Text = BestTimes.BestLine(record.IsNewBest, record.Seconds, record.Best);
-        Reward.Text = "+" + entry.Reward.ToString("N0", CultureInfo.InvariantCulture) + " $";
-        Wallet.Text = "Wallet: " + Progress.Wallet.Cash(Prefs).ToString("N0", CultureInfo.InvariantCulture) + " $";
+        ResultTexts.TimeAndPar(TimeText, record.Seconds, entry.ParSeconds);
+        ResultTexts.BestLine(BestText, record.IsNewBest, record.Seconds, record.Best);
+        ResultTexts.Reward(Reward, entry.Reward);
+        ResultTexts.Wallet(Wallet, Progress.Wallet.Cash(Prefs));
     }
 }

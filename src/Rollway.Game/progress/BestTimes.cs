@@ -21,13 +21,6 @@ public static class BestTimes
     /// <summary>"0:41.2": see <see cref="RaceTime"/>.</summary>
     public static string Format(float seconds) => new RaceTime(seconds).ToString();
 
-    /// <summary>The completion panels' time line: "Time 0:23.4    Par 0:36.0".</summary>
-    public static string TimeAndPar(float taken, float par) => "Time " + Format(taken) + "    Par " + Format(par);
-
-    /// <summary>The completion panels' best line: "New best! 0:23.4" when this finish set it, else "Best 0:22.1".</summary>
-    public static string BestLine(bool isNewBest, float taken, float best) =>
-        isNewBest ? "New best! " + Format(taken) : "Best " + Format(best);
-
     private static float? Read(Prefs prefs, string key)
     {
         float value = prefs.GetFloat(key, 0f);

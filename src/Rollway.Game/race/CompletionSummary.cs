@@ -15,9 +15,9 @@ public sealed class CompletionSummary : Component
     {
         var setUp = FindObjectOfType<SceneManagetScript>()!;
         int level = setUp.levelNo;
-        Reward.Text = "+" + Catalog.Level(level).Reward.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " $";
-        Wallet.Text = "Wallet: " + Progress.Wallet.Cash(Prefs).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + " $";
+        ResultTexts.Reward(Reward, Catalog.Level(level).Reward);
+        ResultTexts.Wallet(Wallet, Progress.Wallet.Cash(Prefs));
         int placed = CoinTally.CoinsIn(setUp.levels[level - 1].Transform);
-        Coins.Text = "Coins: " + FindObjectOfType<CoinTally>()!.Collected + " / " + placed;
+        Coins.SetText($"Coins: {FindObjectOfType<CoinTally>()!.Collected} / {placed}");
     }
 }

@@ -13,7 +13,7 @@ public static class GhostFile
     private const int HeaderBytes = 24;
     private const int SampleBytes = 7 * 4;
     private const int ChecksumBytes = 4;
-    private static readonly byte[] Magic = "RWGH"u8.ToArray();
+    private static ReadOnlySpan<byte> Magic => "RWGH"u8;
 
     public static string Name(int level) => "ghost-level" + level + ".bin";
 

@@ -16,7 +16,7 @@ public sealed class LevelRating : Component
         int level = FindObjectOfType<SceneManagetScript>()!.levelNo;
         var record = FindObjectOfType<LevelRecord>()!;
         Stars.Show(Prefs.GetInt(Keys.LevelStars(level), 0));
-        TimeText.Text = BestTimes.TimeAndPar(record.Seconds, LevelTimes.ParSeconds(level));
-        BestText.Text = BestTimes.BestLine(record.IsNewBest, record.Seconds, record.Best);
+        ResultTexts.TimeAndPar(TimeText, record.Seconds, LevelTimes.ParSeconds(level));
+        ResultTexts.BestLine(BestText, record.IsNewBest, record.Seconds, record.Best);
     }
 }

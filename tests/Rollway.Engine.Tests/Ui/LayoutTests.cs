@@ -154,10 +154,10 @@ public class LayoutTests
         Assert.Equal((UiDrawKind.Rect, Color.Black, new ScreenRect(Vector2.Zero, new(1920, 1080))), (list[0].Kind, list[0].Color, new ScreenRect(list[0].Position, list[0].Size)));
         Assert.Equal(new ScreenRect(new(15, 15), new(150, 30)), new ScreenRect(list[1].Position, list[1].Size));
         Assert.Equal((0.4f, FillMethod.Vertical, "rounded", 6f), (list[1].FillAmount, list[1].FillMethod, list[1].Sprite, list[1].CornerRadius));
-        Assert.Equal((UiDrawKind.Text, " 1500", 48f, TextAlign.Right), (list[2].Kind, list[2].Text, list[2].FontSize, list[2].Align));
+        Assert.Equal((UiDrawKind.Text, " 1500", 48f, TextAlign.Right), (list[2].Kind, list[2].Text.ToString(), list[2].FontSize, list[2].Align));
         Assert.Equal(new Vector2(1920 - 15 - 300, 15), list[2].Position);
         Assert.Equal(Color.Red, list[3].Color);
-        Assert.Equal("Saved", list[4].Text);
+        Assert.Equal("Saved", list[4].Text.ToString());
     }
 
     private static void AssertRect(Vector2 position, Vector2 size, ScreenRect actual)

@@ -47,9 +47,16 @@ public class BestRunTests
     [Fact]
     public void The_completion_panels_lines_use_the_same_time_format()
     {
-        Assert.Equal("Time 0:23.4    Par 0:36.0", BestTimes.TimeAndPar(23.45f, 36f));
-        Assert.Equal("New best! 0:23.4", BestTimes.BestLine(true, 23.45f, 23.45f));
-        Assert.Equal("Best 0:22.1", BestTimes.BestLine(false, 25f, 22.15f));
+        var label = new TextLabel();
+        ResultTexts.TimeAndPar(label, 23.45f, 36f);
+        Assert.Equal("Time 0:23.4    Par 0:36.0", label.Text);
+        ResultTexts.BestLine(label, true, 23.45f, 23.45f);
+        Assert.Equal("New best! 0:23.4", label.Text);
+        // A shorter line over a longer one in the same buffer.
+        ResultTexts.BestLine(label, false, 25f, 22.15f);
+        Assert.Equal("Best 0:22.1", label.Text);
+        ResultTexts.Reward(label, 12500);
+        Assert.Equal("+12,500 $", label.Text);
     }
 
     private static GhostRun SampleRun(int level, int samples)

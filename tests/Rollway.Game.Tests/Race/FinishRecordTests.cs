@@ -27,7 +27,7 @@ public class FinishRecordTests
 
         play.Game.SecondsClosingAds(8f);
         Assert.True(play.Gameplay.GameCompleteDialog.ActiveSelf);
-        Assert.Equal(BestTimes.BestLine(true, best, best), Text(play.Game, "Best Time"));
+        Assert.Equal("New best! " + BestTimes.Format(best), Text(play.Game, "Best Time"));
         Assert.Equal(best, BestTimes.Level(prefs, 1));
         Assert.Single(play.Game.Log.Lines, l => l.Text.StartsWith("Level 1 finished in "));
     }
@@ -45,7 +45,7 @@ public class FinishRecordTests
 
         play.Game.SecondsClosingAds(8f);
         Assert.True(play.Gameplay.GameCompleteDialog.ActiveSelf);
-        Assert.Equal(BestTimes.BestLine(true, best, best), Text(play.Game, "Best Time"));
+        Assert.Equal("New best! " + BestTimes.Format(best), Text(play.Game, "Best Time"));
         Assert.Equal(best, BestTimes.Mission(prefs, 1));
     }
 }

@@ -54,6 +54,8 @@ public static class UiFactory
         var o = Group(parent, name, anchor, position, size);
         var label = o.AddComponent<TextLabel>();
         label.Text = text;
+        // A label made empty is filled in play (a count, a result): room for its text now, so filling it makes none.
+        if (text.Length == 0) label.Reserve(48);
         label.FontSize = fontSize;
         label.Color = color;
         label.Align = align;

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Rollway.Engine.Platform;
+using Rollway.Engine.Store;
+using Rollway.Game.Autopilot;
+using Rollway.Game.Race;
+
+namespace Rollway.Game.Tests.Race;
+
+/// <summary>
+/// A whole level played by the autopilot, as the report's runs play it, allocates nothing on the main thread: its
+/// coins, gates and checkpoints, a fall and its respawn, the finish (the log line, the best time and stars, the
+/// store and the ghost written to disk), the interstitial card and the completion panel.
+/// </summary>
+[Collection("Game")]
+public sealed class WholeLevelAllocationTests
+{
+    private const float Dt = 1f / 60f;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(7)]
+    [InlineData(10)]
+    public void A_level_played_through_its_finish_and_panel_allocates_nothing(int level)
+    {
+        // Once unmeasured, so what a process does only the first time (the runtime's own first uses) is behind us:
+        // the run measured is any later one, on a fresh store.
+        Play(level, measure: false);
+        var (finished, allocated, respawned) = Play(level, measure: true);
+
+        Assert.True(finished, $"level {level} was not finished");
+        Assert.True(respawned);
+        Assert.Equal(0, allocated);
+    }
+
+    private static (bool Finished, long Allocated, bool Respawned) Play(int level, bool measure)
+    {
+        var folder = Directory.CreateTempSubdirectory("rollway-alloc-").FullName;
+        try
+        {
+            using var log = FileLog.Open(Path.Combine(folder, "logs"));
+            var game = new GameHarness("Level1", level, saved: (Prefs.Open(folder, log), SaveFiles.Open(folder, log)), log: log);
+            var pilot = new RacePilot();
+            // The first frames start the scene's components, which make what the race needs.
+            for (int i = 0; i < 3; i++) Frame(game, pilot);
+            long allocated = 0;
+
+            bool respawned = false;
+            for (int frame = 0; frame < 400 / Dt && !pilot.Finished; frame++)
+            {
+                var ball = game.Scene.FindWithTag("Player")!.Transform;
+                // A fall off the course, once the race is going: the respawn puts the ball back at its last marker.
+                bool falls = frame == 600;
+                if (falls) ball.Position = new Vector3(ball.Position.X, RsetScript.FallHeight - 5f, ball.Position.Z);
+                allocated += Frame(game, pilot);
+                if (falls) respawned = ball.Position.Y > RsetScript.FallHeight;
+            }
+            Assert.True(!pilot.Finished || game.One<GameplayScript>().GameCompleteDialog.ActiveSelf);
+            return (pilot.Finished, measure ? allocated : 0, respawned);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// One frame, after the autopilot's move, and the bytes the game allocated in it: the pilot's own planning is not
+    /// the game's, and the physics world's syncs of colliders switched in play are counted apart by the world.
+    /// </summary>
+    private static long Frame(GameHarness game, RacePilot pilot)
+    {
+        pilot.BeforeFrame(game.Engine);
+        var physics = game.Scene.Physics;
+        long before = GC.GetAllocatedBytesForCurrentThread(), physicsBefore = physics.AllocatedBytes;
+        game.Engine.Frame(Dt);
+        return GC.GetAllocatedBytesForCurrentThread() - before - (physics.AllocatedBytes - physicsBefore);
+    }
+}
