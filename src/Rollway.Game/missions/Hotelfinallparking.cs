@@ -31,8 +31,11 @@ public sealed class Hotelfinallparking : Component
         Isfinalparking = true;
     }
 
+    // Only the bus leaving empties the gauge, as only the bus starts it: a car or a person brushing the bay's edge
+    // while the bus stands inside reset it for good, since the bus never entered again.
     protected override void OnTriggerExit(Collider other)
     {
+        if (ContactTag.Of(other) != TrafficStop.BusTag) return;
         Isfinalparking = false;
         parkingimage.FillAmount = 0f;
         parkingimage.Enabled = false;

@@ -87,6 +87,29 @@ public class HotelTests
         }
     }
 
+    [Fact]
+    public void Something_else_passing_through_the_final_bay_leaves_the_gauge_filling_and_only_the_bus_leaving_empties_it()
+    {
+        var hotel = new Hotel();
+        var rig = hotel.Rig;
+        rig.Put(rig.Bus, FinalBayAt);
+        rig.Seconds(0.3);
+        var passerBy = rig.Scene.CreateObject("Passer-by");
+        passerBy.Tag = "trafficstop";
+        var body = passerBy.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        passerBy.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.5f, 4f);
+        rig.Put(passerBy, FinalBayAt + new Vector3(1.5f, 0f, 4f));
+        rig.Put(passerBy, Away + new Vector3(20f, 0f, 0f));
+        Assert.True(hotel.Final.Isfinalparking);
+        Assert.True(hotel.Final.parkingimage.FillAmount > 0.3f);
+
+        rig.Put(rig.Bus, Away);
+        Assert.False(hotel.Final.Isfinalparking);
+        Assert.Equal(0f, hotel.Final.parkingimage.FillAmount);
+    }
+
     [Theory]
     [InlineData(null, 0)]
     [InlineData(5, 0)] // a ball from the shop: the city bus is frozen, not none
