@@ -34,6 +34,14 @@ internal sealed class BodyRegistry
     private int _lastId;
     private float _dampingStep;
 
+    static BodyRegistry()
+    {
+        // List.Remove makes the type's default comparer the first time it runs; made now, the first collider
+        // switched off in a race allocates nothing.
+        _ = EqualityComparer<Collider>.Default;
+        _ = EqualityComparer<RigidBody>.Default;
+    }
+
     public BodyRegistry(World world, DynamicTree triggers, ContactTracker contacts)
     {
         _world = world;
@@ -327,9 +335,7 @@ internal sealed class BodyRegistry
         _world.Remove(rb.Jitter!);
         rb.Jitter = null;
         Bodies.Remove(rb);
-        var tracker = (PoseTracker)rb.Transform.Watcher!;
-        tracker.Body = null;
-        Untrack(tracker);
+        ((PoseTracker)rb.Transform.Watcher!).Body = null;
     }
 
     /// <summary>A body joined: colliders below it may now belong to it.</summary>
@@ -379,8 +385,8 @@ internal sealed class BodyRegistry
         c.BuiltScale = c.Transform.LossyScale;
         Track(c.Transform).Colliders.Add(c);
         var center = c.Transform.TransformPoint(c.Center);
-        if (c is MeshCollider && !c.IsTrigger) CreateShapes(c, c.BuiltScale, c.LocalShapes, center, c.Transform.Rotation);
-        else CreateShapes(c, c.BuiltScale, c.LocalShapes);
+        // A static trigger coming back as it was keeps its pieces; everything else is built anew.
+        if (body != null || !c.IsTrigger || !HasPieces(c, c.BuiltScale)) BuildPieces(c, c.BuiltScale, center);
         if (body != null)
         {
             body.Colliders.Add(c);
@@ -391,7 +397,9 @@ internal sealed class BodyRegistry
         var orientation = ToJitter(c.Transform.Rotation);
         if (c.IsTrigger)
         {
-            foreach (var piece in c.LocalShapes) AddProxy(c, piece, position, orientation);
+            for (int i = 0; i < c.LocalShapes.Count; i++)
+                AddProxy(c, i < c.KeptProxies.Count ? c.KeptProxies[i] : new TriggerProxy(c, c.LocalShapes[i]), position, orientation);
+            c.KeptProxies.Clear();
             return;
         }
         if (c.LocalShapes.Count == 0) return;
@@ -402,9 +410,10 @@ internal sealed class BodyRegistry
     private void Detach(Collider c, bool endContacts)
     {
         if (endContacts) _contacts.EndAll(c);
-        var tracker = (PoseTracker)c.Transform.Watcher!;
-        tracker.Colliders.Remove(c);
-        Untrack(tracker);
+        // The tracker stays on the transform, empty or not, for the next time a collider there joins.
+        ((PoseTracker)c.Transform.Watcher!).Colliders.Remove(c);
+        bool keepsPieces = c.Body == null && c.BuiltAsTrigger;
+        if (keepsPieces) c.KeptProxies.AddRange(c.Proxies);
         RemoveProxies(c);
         foreach (var shape in c.Shapes) _byShape.Remove(shape.ShapeId);
         if (c.StaticBody != null) _statics.Remove(c);
@@ -414,14 +423,58 @@ internal sealed class BodyRegistry
             c.Body.Colliders.Remove(c);
             QueueRebuild(c.Body);
         }
-        c.LocalShapes.Clear();
+        if (!keepsPieces) c.LocalShapes.Clear();
         c.Body = null;
         c.Attached = false;
     }
 
-    private void AddProxy(Collider c, RigidBodyShape piece, in JVector position, in JQuaternion orientation)
+    private static void BuildPieces(Collider c, Vector3 scale, Vector3 center)
     {
-        var proxy = new TriggerProxy(c, piece);
+        c.LocalShapes.Clear();
+        c.KeptProxies.Clear();
+        if (c is MeshCollider && !c.IsTrigger) CreateShapes(c, scale, c.LocalShapes, center, c.Transform.Rotation);
+        else CreateShapes(c, scale, c.LocalShapes);
+        c.PiecesVersion = c.ShapeVersion;
+        c.PiecesScale = scale;
+    }
+
+    /// <summary>The collider holds the pieces of its present size and role at this scale.</summary>
+    private static bool HasPieces(Collider c, Vector3 scale) =>
+        c.LocalShapes.Count > 0 && c.PiecesVersion == c.ShapeVersion && c.PiecesScale == scale;
+
+    /// <summary>
+    /// Before play: the pieces, proxies and tracker of every static trigger still out of the world (a checkpoint
+    /// switched on later in the race), and room to keep the proxies of those in it, so switching one on or off in
+    /// play allocates nothing.
+    /// </summary>
+    public void PrepareTriggers(Scene scene)
+    {
+        foreach (var root in scene.RootList) PrepareTriggers(root);
+    }
+
+    private void PrepareTriggers(SceneObject obj)
+    {
+        foreach (var component in obj.ComponentList)
+        {
+            if (component is not Collider { IsTrigger: true, Destroyed: false } c) continue;
+            if (c.Attached)
+            {
+                // Room to keep its proxies when it is switched off.
+                if (c.Body == null && c.KeptProxies.Capacity < c.Proxies.Count) c.KeptProxies.Capacity = c.Proxies.Count;
+                continue;
+            }
+            if (DesiredBody(c) != null) continue;
+            var scale = c.Transform.LossyScale;
+            if (!HasPieces(c, scale)) BuildPieces(c, scale, c.Transform.TransformPoint(c.Center));
+            for (int i = c.KeptProxies.Count; i < c.LocalShapes.Count; i++) c.KeptProxies.Add(new TriggerProxy(c, c.LocalShapes[i]));
+            if (c.Proxies.Capacity < c.LocalShapes.Count) c.Proxies.Capacity = c.LocalShapes.Count;
+            Track(c.Transform);
+        }
+        foreach (var child in obj.Transform.ChildList) PrepareTriggers(child.Owner);
+    }
+
+    private void AddProxy(Collider c, TriggerProxy proxy, in JVector position, in JQuaternion orientation)
+    {
         proxy.SetPose(position, orientation);
         _triggers.AddProxy(proxy, active: false);
         c.Proxies.Add(proxy);
@@ -439,11 +492,6 @@ internal sealed class BodyRegistry
         tracker = new PoseTracker(t, this);
         t.Watcher = tracker;
         return tracker;
-    }
-
-    private static void Untrack(PoseTracker tracker)
-    {
-        if (tracker.IsEmpty) tracker.Transform.Watcher = null;
     }
 
     // ---- the shapes of a body -----------------------------------------------------------------

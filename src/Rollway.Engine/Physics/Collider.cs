@@ -91,6 +91,14 @@ public abstract class Collider : Component
 
     internal readonly List<TriggerProxy> Proxies = new(0);
 
+    // A static trigger keeps its pieces and proxies while it is out of the world (a checkpoint switched off),
+    // and has them made before play if it starts out (one switched on later), so switching it allocates nothing.
+    internal readonly List<TriggerProxy> KeptProxies = new(0);
+    // Bumped by every change of size or role; pieces built at another version or scale are built again.
+    [NotCopied] internal int ShapeVersion;
+    [NotCopied] internal int PiecesVersion = -1;
+    [NotCopied] internal Vector3 PiecesScale;
+
     protected internal sealed override void OnEnable() => Scene.Physics.Registry.MarkCollider(this, disabled: false);
 
     protected internal sealed override void OnDisable() => Scene.Physics.Registry.MarkCollider(this, disabled: true);
@@ -98,6 +106,7 @@ public abstract class Collider : Component
     /// <summary>Asks the world to rebuild the shapes after a change of size or kind.</summary>
     private protected void ShapeChanged()
     {
+        ShapeVersion++;
         if (!Attached || Registry == null) return;
         ShapeDirty = true;
         Registry.MarkCollider(this, disabled: false);

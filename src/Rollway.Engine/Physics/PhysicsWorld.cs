@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using static Rollway.Engine.Physics.JitterConversion;
 
 namespace Rollway.Engine.Physics;
@@ -35,6 +36,7 @@ public sealed class PhysicsWorld : IDisposable
         _world = new World { Gravity = ToJitter(new Vector3(0f, -9.81f, 0f)), SolveMode = SolveMode.Deterministic };
         // Triggers live apart from the simulation; the tree only answers queries, so it keeps no pairs.
         _triggers = new DynamicTree(static (_, _) => false);
+        MakeRoom(_triggers, TriggerRoom);
         _contacts = new ContactTracker(scene, _world, _triggers);
         Registry = new BodyRegistry(_world, _triggers, _contacts);
         _contacts.Attach(Registry);
@@ -59,6 +61,34 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     private bool _lazyStateGrown;
+    private bool _triggersPrepared;
+
+    /// <summary>Trigger pieces the trigger tree has room for from the start.</summary>
+    private const int TriggerRoom = 256;
+
+    /// <summary>
+    /// Grows the tree's store of free nodes and of proxies to hold <paramref name="proxies"/> proxies, by adding as
+    /// many placeholders and taking them out again, so a trigger switched off or on in play allocates nothing there.
+    /// The tree is empty before and after, so it is built as it would have been.
+    /// </summary>
+    private static void MakeRoom(DynamicTree tree, int proxies)
+    {
+        var placeholders = new Placeholder[proxies];
+        for (int i = 0; i < proxies; i++)
+        {
+            placeholders[i] = new Placeholder(i);
+            tree.AddProxy(placeholders[i], active: false);
+        }
+        foreach (var placeholder in placeholders) tree.RemoveProxy(placeholder);
+    }
+
+    private sealed class Placeholder(int index) : IDynamicTreeProxy
+    {
+        public int NodePtr { get; set; }
+        public int SetIndex { get; set; } = -1;
+        public JVector Velocity => JVector.Zero;
+        public JBoundingBox WorldBoundingBox { get; } = new(new JVector(index * 4f, 0f, 0f), new JVector(index * 4f + 1f, 1f, 1f));
+    }
 
     public Scene Scene { get; }
 
@@ -94,6 +124,11 @@ public sealed class PhysicsWorld : IDisposable
         }
         long before = GC.GetAllocatedBytesForCurrentThread();
         Registry.Sync();
+        if (!_triggersPrepared)
+        {
+            _triggersPrepared = true;
+            Registry.PrepareTriggers(Scene);
+        }
         Registry.BeforeStep(dt);
         _world.Step(dt, multiThread: false);
         Registry.AfterStep();

@@ -24,8 +24,6 @@ internal sealed class PoseTracker : IPoseWatcher
 
     public bool Queued;
 
-    public bool IsEmpty => Body == null && Colliders.Count == 0;
-
     public void PoseChanged()
     {
         // Our own write of a simulated pose is not a move by code.

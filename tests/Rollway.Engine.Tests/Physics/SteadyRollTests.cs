@@ -52,4 +52,76 @@ public class SteadyRollTests
         Assert.True(allocating.Count <= 2,
             $"{bytes.Sum()} B in {bytes.Count} frames: " + string.Join(", ", allocating.Select(f => $"frame {f.frame}: {f.b} B")));
     }
+
+    /// <summary>
+    /// Rolls a ball along a floor through a row of trigger pickups, each switched off when the ball enters it
+    /// and switching on a gate ahead that was never in the world before (and off the one behind), and returns
+    /// the bytes each frame allocated once the ball is moving.
+    /// </summary>
+    private static List<long> RollThroughPickups(out int picked)
+    {
+        RigidBody? made = null;
+        var gates = new List<SceneObject>();
+        var pickups = new List<Pickup>();
+        var t = new TestEngine(s =>
+        {
+            Box(s, new Vector3(0f, -0.5f, 60f), new Vector3(4f, 1f, 130f), "floor");
+            for (int i = 0; i < 12; i++)
+            {
+                var gate = Box(s, new Vector3(0f, 1f, 14f + i * 9f), new Vector3(3f, 2f, 0.5f), "gate" + i);
+                gate.IsTrigger = true;
+                gate.Owner.SetActive(false);
+                gates.Add(gate.Owner);
+                var pickup = s.CreateObject("pickup" + i);
+                pickup.Transform.Position = new Vector3(0f, 0.5f, 10f + i * 9f);
+                pickup.AddComponent<SphereCollider>().IsTrigger = true;
+                pickups.Add(pickup.AddComponent<Pickup>());
+            }
+            for (int i = 0; i < pickups.Count; i++)
+            {
+                pickups[i].Ahead = gates[i];
+                pickups[i].Behind = i > 0 ? gates[i - 1] : null;
+            }
+            made = Ball(s, new Vector3(0f, 0.5f, 0f));
+            s.CreateObject("cruise").AddComponent<Cruise>().Ball = made;
+        });
+        t.Frames(25);
+        var bytes = new List<long>(1000);
+        while (made!.Transform.Position.Z < 115f && bytes.Count < 1000)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            t.Frames(1);
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        picked = pickups.Count(p => p.Picked);
+        return bytes;
+    }
+
+    [Fact]
+    public void Switching_triggers_off_and_on_as_the_ball_rolls_through_them_allocates_nothing()
+    {
+        RollThroughPickups(out _);
+        var bytes = RollThroughPickups(out int picked);
+        Assert.Equal(12, picked);
+        // Each switch used to cost 40 to 352 bytes (new pieces, proxies and trackers, and the trigger tree growing).
+        var allocating = bytes.Select((b, frame) => (b, frame)).Where(f => f.b > 0).ToList();
+        Assert.True(allocating.Count <= 1,
+            $"{bytes.Sum()} B in {bytes.Count} frames: " + string.Join(", ", allocating.Select(f => $"frame {f.frame}: {f.b} B")));
+    }
+
+    /// <summary>Switches itself off when the ball enters, and the gate ahead on and the one behind off.</summary>
+    private sealed class Pickup : Component
+    {
+        public SceneObject? Ahead, Behind;
+        public bool Picked;
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            if (Picked) return;
+            Picked = true;
+            GetComponent<SphereCollider>()!.Enabled = false;
+            Ahead?.SetActive(true);
+            Behind?.SetActive(false);
+        }
+    }
 }
