@@ -120,7 +120,7 @@ public static class Levels
         c.Straight(6).FailPad(5.6f, 3f, 8f, 1.4f).SpinnerPlatform(14f, 60f, 2.2f, coins: 4).Straight(5)
          .FailPad(-5.6f, 3f, 8f, 1.4f).SpinnerPlatform(14f, 60f, -2.2f, coins: 4).Straight(8);
         c.GuideSpeed = 8f;
-        c.Coins(5, 18).Straight(20)
+        c.Coins(5, 18).Straight(34)
          .Finish();
         c.WaterBelowCourse();
     }
@@ -145,7 +145,7 @@ public static class Levels
         c.GuideSpeed = 3.8f;
         c.ZigZag(7, 6f, 50f, 2.1f, coins: 2);
         c.GuideSpeed = 7f;
-        c.Straight(8).Coins(4, 14).Straight(30)
+        c.Straight(8).Coins(4, 14).Straight(44)
          .Finish();
         c.WaterBelowCourse();
     }
@@ -184,7 +184,7 @@ public static class Levels
          .Coins(2, 13).Straight(14f, rails: false);
         c.Width = width;
         c.GuideSpeed = 8f;
-        c.Coins(4, 16).Straight(18).Curve(40, 24).Coins(4, 14, 1.2f).Straight(14).Curve(-40, 24)
+        c.Coins(4, 16).Straight(18).Curve(40, 24).Coins(4, 14, 1.2f).Straight(14).Curve(-40, 24).Straight(14)
          .Finish();
     }
 
@@ -230,6 +230,7 @@ public static class Levels
          .Plateau(39f, 10f, new(0f, 6f), new(0f, 13f), new(0f, 20f), new(0f, 27f), new(0f, 34f), new(0f, 39f));
         c.GuideSpeed = 8f;
         c.Coins(4, 14).Straight(16).Curve(-40, 26).Coins(4, 16, -1.2f).Straight(18).Curve(40, 26)
+         .Straight(6).Curve(40, 26).Coins(4, 8, 1.2f).Straight(8).Curve(-40, 26)
          .Finish();
         c.WaterBelowCourse();
     }
@@ -278,6 +279,7 @@ public static class Levels
         c.Width = width;
         c.GuideSpeed = 7f;
         c.Straight(6).Ramp(22, -7f).Coins(5, 18).Straight(20)
+         .Curve(-40, 26).Coins(4, 12, -1.2f).Straight(14).Curve(40, 26)
          .Finish();
         c.WaterBelowCourse();
     }
