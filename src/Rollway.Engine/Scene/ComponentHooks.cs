@@ -31,14 +31,16 @@ internal static class ComponentHooks
 
     private static Hooks Discover(Type type)
     {
-        // One pass over the class's methods: reflection is slow the first time a class is met, which is while a scene builds.
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        // One pass over the methods each class below Component declares: reflection is slow the first time a class is
+        // met, which is while a scene builds, and asking for inherited methods too made every member of Component again.
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         var hooks = Hooks.None;
-        foreach (var method in type.GetMethods(flags))
-        {
-            if (!method.IsVirtual || method.DeclaringType == typeof(Component) || !Enum.TryParse(method.Name, out Hooks hook)) continue;
-            if (hook != Hooks.None && method.GetBaseDefinition().DeclaringType == typeof(Component)) hooks |= hook;
-        }
+        for (var declaring = type; declaring != null && declaring != typeof(Component); declaring = declaring.BaseType)
+            foreach (var method in declaring.GetMethods(flags))
+            {
+                if (!method.IsVirtual || !Enum.TryParse(method.Name, out Hooks hook)) continue;
+                if (hook != Hooks.None && method.GetBaseDefinition().DeclaringType == typeof(Component)) hooks |= hook;
+            }
         Time.DelayedCalls.PrepareInBackground(type);
         return hooks;
     }

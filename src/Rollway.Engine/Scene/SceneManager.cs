@@ -124,8 +124,16 @@ public sealed class SceneManager
         var watch = Stopwatch.StartNew();
         var scene = new Scene(_engine, entry.Name, entry.Index);
         Active = scene;
-        entry.Build(scene);
-        scene.FinishBuild();
+        Time.DelayedCalls.HoldPreparation();
+        try
+        {
+            entry.Build(scene);
+            scene.FinishBuild();
+        }
+        finally
+        {
+            Time.DelayedCalls.ReleasePreparation();
+        }
         LastLoadMs = watch.Elapsed.TotalMilliseconds;
         LongestLoadMs = Math.Max(LongestLoadMs, LastLoadMs);
         _engine.Log.Info($"Scene \"{entry.Name}\" loaded in {LastLoadMs:0.0} ms.");

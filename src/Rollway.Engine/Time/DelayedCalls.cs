@@ -109,10 +109,36 @@ internal sealed class DelayedCalls
     /// <summary>
     /// Binds, on a worker thread, every parameterless operation a class declares, once per class, so the first
     /// delayed call of a run (a respawn, the finish) finds its operation bound and allocates nothing. Binding costs
-    /// about 0.1 ms an operation, too much for the main thread while a scene builds.
+    /// about 0.1 ms an operation, too much for the main thread while a scene builds; a class met while a scene builds
+    /// is bound once the build is done (see <see cref="HoldPreparation"/>).
     /// </summary>
-    internal static void PrepareInBackground(Type type) =>
-        ThreadPool.UnsafeQueueUserWorkItem(static t => Prepare(t), type, preferLocal: false);
+    internal static void PrepareInBackground(Type type)
+    {
+        if (_holds > 0) (_held ??= new List<Type>()).Add(type);
+        else ThreadPool.UnsafeQueueUserWorkItem(static t => Prepare(t), type, preferLocal: false);
+    }
+
+    /// <summary>
+    /// Classes this thread meets from now until <see cref="ReleasePreparation"/> wait to be bound: binding beside a
+    /// scene's build took the runtime's type loader from it (a cold "Level1" build about a fifth slower). Per thread,
+    /// as a scene builds on its engine's thread: another engine's build elsewhere holds nothing here.
+    /// </summary>
+    internal static void HoldPreparation() => _holds++;
+
+    /// <summary>Ends a hold; the last one to end starts binding every class that waited.</summary>
+    internal static void ReleasePreparation()
+    {
+        if (--_holds > 0 || _held is not { Count: > 0 } held) return;
+        Type[] waiting = [.. held];
+        held.Clear();
+        ThreadPool.UnsafeQueueUserWorkItem(static types =>
+        {
+            foreach (var type in types) Prepare(type);
+        }, waiting, preferLocal: false);
+    }
+
+    [ThreadStatic] private static List<Type>? _held;
+    [ThreadStatic] private static int _holds;
 
     private static void Prepare(Type type)
     {
