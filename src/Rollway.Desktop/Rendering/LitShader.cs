@@ -5,19 +5,20 @@ using Rollway.Engine.Rendering;
 namespace Rollway.Desktop.Rendering;
 
 /// <summary>
-/// The one surface shader and the pass that draws meshes with it: base colour mixed with a pattern
-/// colour by a mask texture, one directional light with a soft hemisphere ambient and a small
-/// highlight, emission, then fog. The pass keeps the program bound and sets only what changes from
+/// The surface shader and the pass that draws meshes with it: base colour mixed with a pattern
+/// colour by a mask texture, one directional light with a soft hemisphere ambient, sun shadows and a
+/// small highlight, a rim light, emission, then fog. The pass keeps the program bound and sets only what changes from
 /// one mesh to the next, which matters on a software renderer where every state change costs.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     // Light and fog are worked out per vertex (exact for the flat faces the courses are made of, and
-    // smooth enough on the ball); the pixel keeps only the pattern, the highlight and the mix. On a
-    // software rasteriser that is a fifth of the frame.
+    // smooth enough on the ball); the pixel keeps only the pattern, the highlight, the shadow and the mix.
+    // A software rasteriser pays for every value handed from vertex to pixel and for every pixel's
+    // instruction, whether its result is used or not, so each feature a surface may lack (shadow, rim,
+    // pattern) is compiled in only where it is used (see Variant).
     private const string VertexSource =
         """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -30,16 +31,23 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform vec4 fogParams;
-        uniform mat4 lightVP;
         out vec3 fragNormal;
         out vec3 fragHalf;
-        out vec3 fragView;
-        out vec3 fragAmbient;
-        out vec3 fragSun;
+        // The vertex colour times the light that reaches it (all of it, or the ambient part under shadows), and its alpha.
+        out vec4 fragLit;
+        // The fog's share, and whether the face is turned to the sun (the highlight's weight).
+        out vec2 fragFog;
+        #ifdef SHADOWS
+        uniform mat4 lightVP;
+        out vec3 fragSunLit;
         out vec3 fragShadow;
+        #endif
+        #ifdef PATTERN
         out vec2 fragUv;
-        out vec4 fragColor;
-        out float fragFog;
+        #endif
+        #ifdef RIM
+        out vec3 fragView;
+        #endif
         void main()
         {
             vec3 world = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -47,60 +55,73 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 toLight = -lightDir;
             vec3 toEye = viewPos - world;
             float dist = length(toEye);
+            float facing = dot(n, toLight);
             // Sky-lit from above, ground-lit from below: keeps shape readable on the shadow side.
-            fragAmbient = ambient * (0.8 + 0.4 * n.y);
-            fragSun = lightColor * max(dot(n, toLight), 0.0);
+            vec3 sky = ambient * (0.8 + 0.4 * n.y);
+            vec3 sun = lightColor * max(facing, 0.0);
+        #ifdef SHADOWS
+            fragLit = vec4(vertexColor.rgb * sky, vertexColor.a);
+            fragSunLit = vertexColor.rgb * sun;
             fragShadow = (lightVP * vec4(world, 1.0)).xyz * 0.5 + 0.5;
-            fragView = toEye / max(dist, 1e-4);
-            fragHalf = fragView + toLight;
+        #else
+            fragLit = vec4(vertexColor.rgb * (sky + sun), vertexColor.a);
+        #endif
+            vec3 view = toEye / max(dist, 1e-4);
+            fragHalf = view + toLight;
             fragNormal = n;
+        #ifdef RIM
+            fragView = view;
+        #endif
+        #ifdef PATTERN
+            fragUv = vertexTexCoord;
+        #endif
             float fog = 0.0;
-            if (fogParams.x > 2.5) fog = 1.0 - exp(-pow(fogParams.w * dist, 2.0));
+            if (fogParams.x > 2.5) { float d = fogParams.w * dist; fog = 1.0 - exp(-d * d); }
             else if (fogParams.x > 1.5) fog = 1.0 - exp(-fogParams.w * dist);
             else if (fogParams.x > 0.5) fog = clamp((dist - fogParams.y) / max(fogParams.z - fogParams.y, 1e-4), 0.0, 1.0);
-            fragFog = fog;
-            fragUv = vertexTexCoord;
-            fragColor = vertexColor;
+            fragFog = vec2(fog, step(0.0, facing));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource =
         """
-        #version 330
         #ifdef GL_ARB_texture_gather
         #extension GL_ARB_texture_gather : enable
         #endif
         in vec3 fragNormal;
         in vec3 fragHalf;
-        in vec3 fragView;
-        in vec3 fragAmbient;
-        in vec3 fragSun;
-        in vec3 fragShadow;
-        in vec2 fragUv;
-        in vec4 fragColor;
-        in float fragFog;
-        uniform sampler2D texture0;
+        in vec4 fragLit;
+        in vec2 fragFog;
         uniform vec4 baseColor;
-        uniform vec4 patternColor;
-        uniform float patternScale;
         uniform vec3 emission;
         uniform float shine;
-        uniform float rim;
         uniform float fade;
-        uniform vec3 ambient;
-        uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 fogColor;
+        out vec4 finalColor;
+        #ifdef PATTERN
+        in vec2 fragUv;
+        uniform sampler2D texture0;
+        uniform vec4 patternColor;
+        uniform float patternScale;
+        #endif
+        #ifdef RIM
+        in vec3 fragView;
+        uniform float rim;
+        uniform vec3 ambient;
+        #endif
+        #ifdef SHADOWS
+        in vec3 fragSunLit;
+        in vec3 fragShadow;
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
-        out vec4 finalColor;
         // The 2x2 texels around the point, compared and blended by where the point falls among them: a
-        // soft edge from one fetch. Drivers without gather fall back to four single fetches.
+        // soft edge from one fetch. Drivers without gather fall back to four single fetches. No test for
+        // the map's bounds: the fade toward its edge leaves everything outside it fully lit.
         float sunlight()
         {
-            if (shadowTexel <= 0.0 || fragShadow.x <= 0.0 || fragShadow.x >= 1.0 || fragShadow.y <= 0.0 || fragShadow.y >= 1.0 || fragShadow.z >= 1.0) return 1.0;
-            float z = fragShadow.z - 0.0004;
+            float z = min(fragShadow.z, 1.0) - 0.0004;
             vec2 f = fract(fragShadow.xy / shadowTexel - 0.5);
         #ifdef GL_ARB_texture_gather
             vec4 lit = step(vec4(z), textureGather(shadowMap, fragShadow.xy));
@@ -114,137 +135,216 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
             float sun = mix(mix(lit.w, lit.z, f.x), mix(lit.x, lit.y, f.x), f.y);
             // Fade out toward the map's edge, so a shadow comes in gently instead of popping on.
-            vec2 edge = abs(fragShadow.xy - 0.5) * 2.0;
-            return mix(sun, 1.0, smoothstep(0.8, 1.0, max(edge.x, edge.y)));
+            vec2 edge = abs(fragShadow.xy - 0.5);
+            return max(sun, clamp(max(edge.x, edge.y) * 10.0 - 4.0, 0.0, 1.0));
         }
+        #endif
         void main()
         {
-            float mask = texture(texture0, fragUv * patternScale).r;
-            vec4 albedo = mix(baseColor, patternColor, mask) * fragColor;
-            vec3 n = normalize(fragNormal);
-            float s = max(dot(n, normalize(fragHalf)), 0.0) * step(0.0, -dot(n, lightDir));
+        #ifdef PATTERN
+            vec4 albedo = mix(baseColor, patternColor, texture(texture0, fragUv * patternScale).r);
+        #else
+            vec4 albedo = baseColor;
+        #endif
+            // Interpolated normals stay within a hair of unit length on these meshes; the half vector does not.
+            vec3 n = fragNormal;
+            float s = max(dot(n, normalize(fragHalf)), 0.0);
             s *= s; s *= s; s *= s; s *= s; s *= s;
+            s *= shine * fragFog.y;
+        #ifdef SHADOWS
             float sun = sunlight();
-            vec3 color = albedo.rgb * (fragAmbient + fragSun * sun) + lightColor * (s * shine * sun) + emission;
-            if (rim > 0.0)
-            {
-                // Brightest where the surface turns away from the eye: an outline of light in any weather.
-                float edge = 1.0 - max(dot(n, normalize(fragView)), 0.0);
-                color += (lightColor * 0.6 + ambient + vec3(0.25)) * (edge * edge * edge * rim);
-            }
+            vec3 color = albedo.rgb * (fragLit.rgb + fragSunLit * sun) + lightColor * (s * sun) + emission;
+        #else
+            vec3 color = albedo.rgb * fragLit.rgb + lightColor * s + emission;
+        #endif
+        #ifdef RIM
+            // Brightest where the surface turns away from the eye: an outline of light in any weather.
+            float edge = 1.0 - max(dot(n, normalize(fragView)), 0.0);
+            color += (lightColor * 0.6 + ambient + vec3(0.25)) * (edge * edge * edge * rim);
+        #endif
             // What glows fades into the fog at half the rate of what is lit, so lights read from afar.
-            finalColor = vec4(mix(color, fogColor, fragFog) + emission * (fragFog * 0.5), albedo.a * fade);
+            finalColor = vec4(mix(color, fogColor, fragFog.x) + emission * (fragFog.x * 0.5), albedo.a * fragLit.a * fade);
         }
         """;
 
-    private readonly int _baseColor, _patternColor, _patternScale, _emission, _shine, _rim, _fade;
-    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogParams;
-    private readonly int _mvp, _model, _normal, _sampler;
-    private readonly int _lightVP, _shadowMap, _shadowTexel;
-
-    private Matrix4x4 _viewProjection;
-    private bool _shadowsBound;
-    private Rollway.Engine.Rendering.Material? _lastMaterial;
-    private uint _lastTexture;
-
-    public LitShader()
+    /// <summary>What a surface needs of the shader beyond the light, highlight and fog every surface gets.</summary>
+    [Flags]
+    private enum Variant
     {
-        Shader = ShaderLoader.Load(VertexSource, FragmentSource, "surface");
-        _baseColor = Raylib.GetShaderLocation(Shader, "baseColor");
-        _patternColor = Raylib.GetShaderLocation(Shader, "patternColor");
-        _patternScale = Raylib.GetShaderLocation(Shader, "patternScale");
-        _emission = Raylib.GetShaderLocation(Shader, "emission");
-        _shine = Raylib.GetShaderLocation(Shader, "shine");
-        _rim = Raylib.GetShaderLocation(Shader, "rim");
-        _fade = Raylib.GetShaderLocation(Shader, "fade");
-        _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
-        _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        _ambient = Raylib.GetShaderLocation(Shader, "ambient");
-        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
-        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
-        _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
-        _mvp = Raylib.GetShaderLocation(Shader, "mvp");
-        _model = Raylib.GetShaderLocation(Shader, "matModel");
-        _normal = Raylib.GetShaderLocation(Shader, "matNormal");
-        _sampler = Raylib.GetShaderLocation(Shader, "texture0");
-        _lightVP = Raylib.GetShaderLocation(Shader, "lightVP");
-        _shadowMap = Raylib.GetShaderLocation(Shader, "shadowMap");
-        _shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+        Plain = 0,
+        Shadows = 1,
+        Rim = 2,
+        Pattern = 4,
     }
 
-    public Shader Shader { get; }
+    /// <summary>One compiled variant of the surface shader, with the places of its uniforms and what it was last given.</summary>
+    private sealed class Program
+    {
+        public readonly Shader Shader;
+        public readonly int BaseColor, PatternColor, PatternScale, Emission, Shine, Rim, Fade;
+        public readonly int LightDir, LightColor, Ambient, ViewPos, FogColor, FogParams;
+        public readonly int Mvp, Model, Normal, Sampler;
+        public readonly int LightVP, ShadowMap, ShadowTexel;
+        public Rollway.Engine.Rendering.Material? LastMaterial;
+        public float LastFade = float.NaN;
+        /// <summary>The frame whose light, eye and fog (and shadow map) this program holds.</summary>
+        public int Frame = -1;
+
+        public Program(Variant variant)
+        {
+            var defines = new System.Text.StringBuilder("#version 330\n");
+            if (variant.HasFlag(Variant.Shadows)) defines.Append("#define SHADOWS\n");
+            if (variant.HasFlag(Variant.Rim)) defines.Append("#define RIM\n");
+            if (variant.HasFlag(Variant.Pattern)) defines.Append("#define PATTERN\n");
+            Shader = ShaderLoader.Load(defines + VertexSource, defines + FragmentSource, $"surface ({variant})");
+            BaseColor = Location("baseColor");
+            PatternColor = Location("patternColor");
+            PatternScale = Location("patternScale");
+            Emission = Location("emission");
+            Shine = Location("shine");
+            Rim = Location("rim");
+            Fade = Location("fade");
+            LightDir = Location("lightDir");
+            LightColor = Location("lightColor");
+            Ambient = Location("ambient");
+            ViewPos = Location("viewPos");
+            FogColor = Location("fogColor");
+            FogParams = Location("fogParams");
+            Mvp = Location("mvp");
+            Model = Location("matModel");
+            Normal = Location("matNormal");
+            Sampler = Location("texture0");
+            LightVP = Location("lightVP");
+            ShadowMap = Location("shadowMap");
+            ShadowTexel = Location("shadowTexel");
+        }
+
+        private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+    }
+
+    // Made when a scene first needs them (see Prepare), so start-up compiles only what the first screen draws.
+    private readonly Program?[] _programs = new Program?[8];
+    private Program? _current;
+    private int _frame;
+
+    private Matrix4x4 _viewProjection;
+    private Vector3 _lightDir, _lightColor, _ambient, _viewPos, _fogColor;
+    private Vector4 _fogParams;
+    private bool _shadowsBound;
+    private Matrix4x4 _lightViewProjection;
+    private float _shadowTexel;
+    private uint _lastTexture;
+    private float _fade = 1f;
 
     /// <summary>
-    /// Starts drawing meshes: binds the program and sets the frame's light, ambient, eye and fog (all in
-    /// Raylib's space) under the current Raylib view and projection.
+    /// Starts drawing meshes under the current Raylib view and projection, with the frame's light,
+    /// ambient, eye and fog (all in Raylib's space).
     /// </summary>
     public void Begin(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos, Vector3 fogColor, Vector4 fogParams)
     {
         Rlgl.DrawRenderBatchActive();
         _viewProjection = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
-        Rlgl.EnableShader(Shader.Id);
-        Set(_lightDir, lightDir);
-        Set(_lightColor, lightColor);
-        Set(_ambient, ambient);
-        Set(_viewPos, viewPos);
-        Set(_fogColor, fogColor);
-        Set(_fogParams, fogParams);
-        int unit = 0;
-        Rlgl.SetUniform(_sampler, &unit, (int)ShaderUniformDataType.Int, 1);
+        (_lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogParams) = (lightDir, lightColor, ambient, viewPos, fogColor, fogParams);
+        _frame++;
+        _current = null;
+        _fade = 1f;
+        foreach (var p in _programs)
+            if (p != null) p.LastMaterial = null;
         Rlgl.ActiveTextureSlot(0);
-        _lastMaterial = null;
         _lastTexture = 0;
-        float none = 0f;
-        Rlgl.SetUniform(_shadowTexel, &none, (int)ShaderUniformDataType.Float, 1);
-        SetFade(1f);
     }
 
     /// <summary>Multiplies the opacity of what is drawn next (1: as the material says).</summary>
-    public void SetFade(float alpha) => Rlgl.SetUniform(_fade, &alpha, (int)ShaderUniformDataType.Float, 1);
+    public void SetFade(float alpha) => _fade = alpha;
 
     /// <summary>After <see cref="Begin"/>: surfaces are shaded by the sun's depth texture seen through <paramref name="lightViewProjection"/>.</summary>
     public void UseShadows(uint depthTexture, in Matrix4x4 lightViewProjection, float texel)
     {
-        Rlgl.SetUniformMatrix(_lightVP, lightViewProjection);
-        Rlgl.SetUniform(_shadowTexel, &texel, (int)ShaderUniformDataType.Float, 1);
-        int unit = 1;
-        Rlgl.SetUniform(_shadowMap, &unit, (int)ShaderUniformDataType.Int, 1);
+        _lightViewProjection = lightViewProjection;
+        _shadowTexel = texel;
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(depthTexture);
         Rlgl.ActiveTextureSlot(0);
         _shadowsBound = true;
     }
 
+    /// <summary>Compiles the programs the materials of a scene will draw with, so none is compiled mid-play.</summary>
+    public void Prepare(Rollway.Engine.Rendering.Material material, bool shadows)
+    {
+        var variant = VariantOf(material, false);
+        ProgramFor(variant);
+        if (shadows) ProgramFor(variant | Variant.Shadows);
+    }
+
     /// <summary>Draws the parts of one uploaded mesh with <paramref name="model"/> (Raylib's layout) and a material.</summary>
     public void Draw(Raylib_cs.Mesh[] parts, in Matrix4x4 model, Rollway.Engine.Rendering.Material material, Texture2D pattern)
     {
-        Rlgl.SetUniformMatrix(_mvp, _viewProjection * model);
-        Rlgl.SetUniformMatrix(_model, model);
-        Matrix4x4.Invert(model, out var inverse);
-        Rlgl.SetUniformMatrix(_normal, Matrix4x4.Transpose(inverse));
-        // Renderers sharing a material share its values for the whole frame.
-        if (!ReferenceEquals(material, _lastMaterial))
+        Prepare(model, material, pattern);
+        foreach (var part in parts)
         {
-            Set(_baseColor, RaylibSpace.Vector(material.Color));
-            Set(_patternColor, RaylibSpace.Vector(material.PatternColor));
-            float scale = material.Pattern == Rollway.Engine.Rendering.TexturePattern.None ? 1f : material.PatternScale;
-            Rlgl.SetUniform(_patternScale, &scale, (int)ShaderUniformDataType.Float, 1);
-            Set(_emission, RaylibSpace.Rgb(material.EmissionColor));
-            float shine = material.HasProperty(SurfaceLook.Shine) ? material.GetFloat(SurfaceLook.Shine) : SurfaceLook.DefaultShine;
-            float rim = material.GetFloat(SurfaceLook.Rim);
-            Rlgl.SetUniform(_shine, &shine, (int)ShaderUniformDataType.Float, 1);
-            Rlgl.SetUniform(_rim, &rim, (int)ShaderUniformDataType.Float, 1);
-            _lastMaterial = material;
+            Rlgl.EnableVertexArray(part.VaoId);
+            Rlgl.DrawVertexArrayElements(0, part.TriangleCount * 3, null);
+        }
+    }
+
+    private static Variant VariantOf(Rollway.Engine.Rendering.Material material, bool shadowed) =>
+        (shadowed ? Variant.Shadows : Variant.Plain)
+        | (material.GetFloat(SurfaceLook.Rim) > 0f ? Variant.Rim : Variant.Plain)
+        | (material.Pattern != Rollway.Engine.Rendering.TexturePattern.None ? Variant.Pattern : Variant.Plain);
+
+    private Program ProgramFor(Variant variant) => _programs[(int)variant] ??= new Program(variant);
+
+    private void Prepare(in Matrix4x4 model, Rollway.Engine.Rendering.Material material, Texture2D pattern)
+    {
+        var p = ProgramFor(VariantOf(material, _shadowsBound));
+        if (!ReferenceEquals(p, _current))
+        {
+            Rlgl.EnableShader(p.Shader.Id);
+            _current = p;
+        }
+        if (p.Frame != _frame)
+        {
+            Set(p.LightDir, _lightDir);
+            Set(p.LightColor, _lightColor);
+            Set(p.Ambient, _ambient);
+            Set(p.ViewPos, _viewPos);
+            Set(p.FogColor, _fogColor);
+            Set(p.FogParams, _fogParams);
+            int unit = 0;
+            Rlgl.SetUniform(p.Sampler, &unit, (int)ShaderUniformDataType.Int, 1);
+            if (_shadowsBound)
+            {
+                Rlgl.SetUniformMatrix(p.LightVP, _lightViewProjection);
+                Set(p.ShadowTexel, _shadowTexel);
+                unit = 1;
+                Rlgl.SetUniform(p.ShadowMap, &unit, (int)ShaderUniformDataType.Int, 1);
+            }
+            p.Frame = _frame;
+        }
+        if (p.LastFade != _fade)
+        {
+            Set(p.Fade, _fade);
+            p.LastFade = _fade;
+        }
+        Rlgl.SetUniformMatrix(p.Mvp, _viewProjection * model);
+        Rlgl.SetUniformMatrix(p.Model, model);
+        Matrix4x4.Invert(model, out var inverse);
+        Rlgl.SetUniformMatrix(p.Normal, Matrix4x4.Transpose(inverse));
+        // Renderers sharing a material share its values for the whole frame.
+        if (!ReferenceEquals(material, p.LastMaterial))
+        {
+            Set(p.BaseColor, RaylibSpace.Vector(material.Color));
+            Set(p.PatternColor, RaylibSpace.Vector(material.PatternColor));
+            Set(p.PatternScale, material.PatternScale);
+            Set(p.Emission, RaylibSpace.Rgb(material.EmissionColor));
+            Set(p.Shine, material.HasProperty(SurfaceLook.Shine) ? material.GetFloat(SurfaceLook.Shine) : SurfaceLook.DefaultShine);
+            Set(p.Rim, material.GetFloat(SurfaceLook.Rim));
+            p.LastMaterial = material;
         }
         if (pattern.Id != _lastTexture)
         {
             Rlgl.EnableTexture(pattern.Id);
             _lastTexture = pattern.Id;
-        }
-        foreach (var part in parts)
-        {
-            Rlgl.EnableVertexArray(part.VaoId);
-            Rlgl.DrawVertexArrayElements(0, part.TriangleCount * 3, null);
         }
     }
 
@@ -260,12 +360,18 @@ internal sealed unsafe class LitShader : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
-        _lastMaterial = null;
+        _current = null;
     }
+
+    private static void Set(int location, float v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Float, 1);
 
     private static void Set(int location, Vector3 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
 
     private static void Set(int location, Vector4 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec4, 1);
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        foreach (var p in _programs)
+            if (p != null) Raylib.UnloadShader(p.Shader);
+    }
 }

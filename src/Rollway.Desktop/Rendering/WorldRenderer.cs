@@ -55,7 +55,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>
     /// Generated meshes belong to a scene; the next one uploads its own, all of them while it loads
     /// (hidden ones too), so a street or a mission's markers coming into view cost no upload mid-drive;
-    /// the interface font's sizes and the scene's sky go up then too.
+    /// the surface programs its materials need are compiled, and the scene's sky goes up then too.
     /// </summary>
     public void SceneChanged(Scene scene)
     {
@@ -74,7 +74,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _found.Clear();
         obj.GetComponents(_found);
         foreach (var r in _found)
-            if (r.Mesh != null) _meshes.Get(r.Mesh);
+        {
+            if (r.Mesh == null) continue;
+            _meshes.Get(r.Mesh);
+            _lit.Prepare(r.SharedMaterial ?? _fallback, Shadows);
+        }
         var t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++) UploadMeshesUnder(t.GetChild(i).Owner);
     }
