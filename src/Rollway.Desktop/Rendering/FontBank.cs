@@ -174,9 +174,23 @@ internal sealed unsafe class FontBank : IDisposable
         Rectangle* recs = null;
         raster.Atlas = Raylib.GenImageFontAtlas(raster.Glyphs, &recs, codepoints.Length, size, Padding, 0);
         raster.Recs = recs;
+        CropToGlyphs(ref raster.Atlas, recs, codepoints.Length);
         // On the CPU here rather than on the GPU at upload (see TextureBank).
         Raylib.ImageMipmaps(ref raster.Atlas);
         return raster;
+    }
+
+    /// <summary>
+    /// Cuts the empty rows off the atlas's foot: the packer fills rows from the top and sizes the atlas in powers of
+    /// two, so the largest faces were half empty, and an upload costs by the byte (the splash's face took ~10 ms).
+    /// The height stays a multiple of 64, so the mipmaps a glyph is drawn from halve exactly as before.
+    /// </summary>
+    private static void CropToGlyphs(ref Image atlas, Rectangle* recs, int count)
+    {
+        float bottom = 0f;
+        for (int i = 0; i < count; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        int height = Math.Min(atlas.Height, ((int)MathF.Ceiling(bottom) + Padding + 63) / 64 * 64);
+        if (height < atlas.Height) Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
     }
 
     private static FontFace Upload(Raster raster)
