@@ -28,6 +28,10 @@ public sealed class MissionPilot
     private const float WalkProgress = 0.4f;
     private const float WalkCheckSeconds = 1.5f;
     private const float SidestepSeconds = 1f;
+    /// <summary>A bay this near behind the bus is backed into, until it is this near behind, at no more than this speed.</summary>
+    private const float BackUpReach = 15f;
+    private const float BackedUpEnough = 1.5f;
+    private const float MaxReverseSpeed = 2f;
 
     private readonly HumanHands _hands;
     private readonly TrafficSense _traffic = new();
@@ -243,10 +247,10 @@ public sealed class MissionPilot
         float throttle = speed < wantedSpeed - 0.4f ? 1f : speed > wantedSpeed + 0.8f ? -1f : 0f;
         // Braking while at a standstill would reverse: let go instead, unless backing off is the point.
         if (throttle < 0f && speed < 0.6f) throttle = 0f;
-        if (GiveWay(now, speed))
+        if (GiveWay(now, speed) || BackIntoBay(bay, position, facing, speed))
         {
             steer = 0f;
-            throttle = -1f;
+            throttle = speed < -MaxReverseSpeed ? 0f : -1f;
         }
         var acted = _hands.Apply(new HandInput(steer, throttle), dt);
 
@@ -257,7 +261,8 @@ public sealed class MissionPilot
 
         // Stuck against something, or on its side: the reset control.
         bool nearBay = bay is { } b && Vector3.Distance(RoutePath.Flat(b), RoutePath.Flat(position)) < 6f;
-        if (MathF.Abs(speed) < 0.5f && !nearBay && !_traffic.Waiting)
+        // Near a bay standing still is the point, unless the throttle is down: then the bus is up against something.
+        if (MathF.Abs(speed) < 0.5f && (!nearBay || acted.Throttle > 0.3f) && !_traffic.Waiting)
         {
             if (_slowSince < 0) _slowSince = now;
             else if (now - _slowSince > StuckSeconds)
@@ -296,6 +301,17 @@ public sealed class MissionPilot
         _backOffUntil = now + BackOffSeconds;
         _backingFrom = car;
         return true;
+    }
+
+    /// <summary>
+    /// True when the bay lies a little behind the bus (it ran past, or the reset control put it back on the route
+    /// beyond the bay): a driver backs up into it rather than driving on round the block.
+    /// </summary>
+    private static bool BackIntoBay(Vector3? bay, Vector3 position, Vector3 facing, float speed)
+    {
+        if (bay is not { } target || speed > 1f) return false;
+        var to = RoutePath.Flat(target - position);
+        return Vector3.Dot(to, facing) < -BackedUpEnough && to.Length() < BackUpReach;
     }
 
     /// <summary>The slowest speed the route asks for over the next stretch: slow for the corners.</summary>
