@@ -18,7 +18,7 @@ public class TrackJoinLookTests
 
     private const float EdgeLine = 0.012f;
 
-    public static TheoryData<string> Joins => new() { "corner", "plateau", "zigzag", "platform" };
+    public static TheoryData<string> Joins => new() { "corner", "plateau", "plateaus", "zigzag", "platform" };
 
     [Theory]
     [MemberData(nameof(Joins))]
@@ -30,7 +30,7 @@ public class TrackJoinLookTests
         foreach (var (kind, points) in paths)
             foreach (var at in Along(points))
             {
-                // A point on the edge between two triangles lies inside neither: look a hair to each side too.
+                // A point on the edge between two triangles lies inside neither: look a hair to each side of it.
                 int most = 0;
                 foreach (var nudge in Nudges)
                 {
@@ -46,7 +46,8 @@ public class TrackJoinLookTests
 
     private enum Face { Top, Edge, RailTop }
 
-    private static readonly Vector2[] Nudges = [Vector2.Zero, new(0.0013f, 0.0007f), new(-0.0009f, 0.0011f), new(0.0004f, -0.0015f)];
+    // None on the sampling grid, where pieces meeting edge to edge would count twice by a rounding error.
+    private static readonly Vector2[] Nudges = [new(0.0013f, 0.0007f), new(-0.0009f, 0.0011f), new(0.0004f, -0.0015f), new(-0.0011f, -0.0006f)];
 
     private static readonly Dictionary<string, (Action<CourseBuilder> Lay, (Face, Vector2[])[] Paths)> Cases = new()
     {
@@ -66,6 +67,13 @@ public class TrackJoinLookTests
             (Face.Top, [new(0f, 0.2f), new(0f, 31.8f)]),
             (Face.Top, [new(-3.9f, 0.2f), new(-3.9f, 31.8f)]),
             (Face.Edge, [new(3.75f, 0.2f), new(3.75f, 6.25f), new(7.75f, 6.25f), new(7.75f, 25.75f), new(3.75f, 25.75f), new(3.75f, 31.8f)]),
+        ]),
+        // Two plateaus end to end, 16 wide then 10: one surface, the narrower one's edge lines carried into the wider one's.
+        ["plateaus"] = (c => c.Straight(6).Plateau(20f, 16f).Plateau(12f, 10f).Straight(6),
+        [
+            (Face.Top, [new(0f, 0.2f), new(0f, 43.8f)]),
+            (Face.Top, [new(-4.9f, 6.2f), new(-4.9f, 37.8f)]),
+            (Face.Edge, [new(7.75f, 20f), new(7.75f, 25.75f), new(4.75f, 25.75f), new(4.75f, 37.75f), new(3.75f, 37.75f), new(3.75f, 43.8f)]),
         ]),
         // Beams 3 wide between octagon joints, off a wide run and back onto one.
         ["zigzag"] = (c => c.Straight(6).ZigZag(2, 6f, 40f, 3f, failPads: false).Straight(6), ZigZagPaths()),

@@ -151,6 +151,7 @@ public sealed class TrackGeometry
             _run.EndAt(runEnd);
             joined = true;
         }
+        else if (_run.IsEmpty && _pad is not null) joined = _pad.FollowedBy(pad);
         EndRun();
         if (!joined) NextShade();
         _pad = pad;

@@ -24,11 +24,14 @@ internal sealed class TrackPad
     // The outline round the centre, seen from above (x, z), turning one way round.
     private readonly Vector2[] _outline;
     private readonly List<Join> _joins = new();
+    // A rectangle's near and far middles and half its width, where another pad may follow on.
+    private readonly (Vector3 Start, Vector3 End, float HalfWidth)? _ends;
 
-    private TrackPad(Vector3 centre, Vector2[] outline)
+    private TrackPad(Vector3 centre, Vector2[] outline, (Vector3, Vector3, float)? ends = null)
     {
         _centre = centre;
         _outline = outline;
+        _ends = ends;
     }
 
     /// <summary>A regular octagon <paramref name="diameter"/> across its flats, one flat facing <paramref name="heading"/>.</summary>
@@ -46,7 +49,22 @@ internal sealed class TrackPad
         var along = Flat(end - start);
         var half = along * 0.5f;
         var across = new Vector2(along.Y, -along.X) / along.Length() * (width * 0.5f);
-        return new TrackPad((start + end) * 0.5f, [half + across, half - across, -half - across, -half + across]);
+        return new TrackPad((start + end) * 0.5f, [half + across, half - across, -half - across, -half + across], (start, end, width * 0.5f));
+    }
+
+    /// <summary>
+    /// Whether <paramref name="next"/> starts where this pad ends, in line with it; if so each takes the other in as a run
+    /// as wide as the narrower of the two, so the two read as one surface.
+    /// </summary>
+    public bool FollowedBy(TrackPad next)
+    {
+        if (_ends is not { } mine || next._ends is not { } theirs || Vector3.DistanceSquared(mine.End, theirs.Start) > 1e-6f) return false;
+        var forward = Vector3.Normalize(theirs.End - theirs.Start);
+        // A hair inside the narrower one's sides, so its sides count as within it.
+        float half = MathF.Min(mine.HalfWidth, theirs.HalfWidth) - Near;
+        bool here = Joins(theirs.Start, forward, half, out _);
+        bool there = next.Joins(theirs.Start, -forward, half, out _);
+        return here && there;
     }
 
     /// <summary>
@@ -161,16 +179,24 @@ internal sealed class TrackPad
         var outer = Inset(_outline, EdgeInset - EdgeHalfWidth);
         var inner = Inset(_outline, EdgeInset + EdgeHalfWidth);
         var cuts = new List<(Vector2 Normal, float Offset)>();
-        foreach (var j in _joins)
+        // How far out each run's mouth in the edge line begins: where its own lines come in.
+        var mouths = new float[_joins.Count];
+        for (int m = 0; m < _joins.Count; m++)
         {
+            var j = _joins[m];
             float lane = j.HalfWidth - EdgeInset;
+            mouths[m] = j.Stub ? float.MaxValue : j.Reach + EdgeInset - EdgeHalfWidth;
             for (float side = -1f; side <= 1f; side += 2f)
             {
                 if (j.Stub)
                 {
                     var across = j.R * (side * lane);
                     if (Exit(line, across, j.U) is float meet && meet < j.Reach)
+                    {
                         Strip(mesh, across + j.U * (meet - EdgeHalfWidth), across + j.U * j.Reach, color);
+                        mouths[m] = MathF.Min(mouths[m], meet - EdgeHalfWidth);
+                        cuts.Add((j.U, meet - EdgeHalfWidth));
+                    }
                     cuts.Add((j.R, side * (lane + EdgeHalfWidth)));
                 }
                 else
@@ -180,7 +206,7 @@ internal sealed class TrackPad
                         Strip(mesh, along + j.R * (side * (meet - EdgeHalfWidth)), along + j.R * (side * (lane - EdgeHalfWidth)), color);
                 }
             }
-            if (!j.Stub) cuts.Add((j.U, j.Reach + EdgeInset - EdgeHalfWidth));
+            if (!j.Stub) cuts.Add((j.U, mouths[m]));
         }
         var pieces = new List<(float Line, float Outer, float Inner)>();
         var lift = Vector3.UnitY * EdgeHeight;
@@ -200,23 +226,21 @@ internal sealed class TrackPad
             for (int k = 0; k + 1 < pieces.Count; k++)
             {
                 var (s, e) = (pieces[k], pieces[k + 1]);
-                if (e.Line - s.Line < 1e-5f || InAMouth(Vector2.Lerp(line[i], line[next], (s.Line + e.Line) * 0.5f))) continue;
+                if (e.Line - s.Line < 1e-5f || InAMouth(Vector2.Lerp(line[i], line[next], (s.Line + e.Line) * 0.5f), mouths)) continue;
                 mesh.AddQuad(At(Vector2.Lerp(outer[i], outer[next], s.Outer)) + lift, At(Vector2.Lerp(outer[i], outer[next], e.Outer)) + lift,
                     At(Vector2.Lerp(inner[i], inner[next], e.Inner)) + lift, At(Vector2.Lerp(inner[i], inner[next], s.Inner)) + lift, Vector3.UnitY, color, color);
             }
         }
     }
 
-    /// <summary>Whether a point of the pad's edge line lies where a run comes in (or its own lines turn in).</summary>
-    private bool InAMouth(Vector2 p)
+    /// <summary>Whether a point of the pad's edge line lies where a run comes in, past where the run's own lines come in.</summary>
+    private bool InAMouth(Vector2 p, float[] mouths)
     {
-        foreach (var j in _joins)
+        for (int m = 0; m < _joins.Count; m++)
         {
-            float along = Vector2.Dot(p, j.U);
-            bool inside = j.Stub
-                ? along > 0f && MathF.Abs(Vector2.Dot(p, j.R)) < j.HalfWidth - EdgeInset + EdgeHalfWidth
-                : along > j.Reach + EdgeInset - EdgeHalfWidth;
-            if (inside) return true;
+            var j = _joins[m];
+            bool within = !j.Stub || MathF.Abs(Vector2.Dot(p, j.R)) < j.HalfWidth - EdgeInset + EdgeHalfWidth;
+            if (within && Vector2.Dot(p, j.U) > mouths[m]) return true;
         }
         return false;
     }
