@@ -79,7 +79,7 @@ public sealed class Animator : Component
             if (!Advance(m, ref s, dt)) continue;
 
             bool once = m.Trigger == MotionTrigger.OnTrue;
-            float u = once ? Math.Min(s.Time / m.Period, 1f) : s.Time / m.Period % 1f;
+            float u = once ? Math.Min(s.Time / m.Period, 1f) : Fraction(s.Time / m.Period);
             float wave = 0.5f - 0.5f * MathF.Cos(2f * MathF.PI * u);
             switch (m.Kind)
             {
@@ -167,6 +167,12 @@ public sealed class Animator : Component
             s.Time %= 360f / MathF.Abs(m.Amplitude);
         return true;
     }
+
+    /// <summary>
+    /// <paramref name="x"/> % 1, bit for bit: for 0 or more the whole part comes off exactly, so the floor does
+    /// what the slower remainder does.
+    /// </summary>
+    private static float Fraction(float x) => x >= 0f ? x - MathF.Floor(x) : x % 1f;
 
     /// <summary>0 to 1 + overshoot by 60% of the way, then back to 1.</summary>
     private static float PopCurve(float u, float overshoot)

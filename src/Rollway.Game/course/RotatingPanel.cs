@@ -11,6 +11,9 @@ public sealed class RotatingPanel : Component
     /// <summary>The swing range in degrees, above 0.</summary>
     public float angle;
 
+    // Only the yaw changes from frame to frame; the turns about the other two axes are kept.
+    private Euler.Turns _turns;
+
     protected override void Start() => InvokeRepeating(nameof(changeDirection), 1f, 1f);
 
     private void changeDirection() => direction = -direction;
@@ -19,7 +22,7 @@ public sealed class RotatingPanel : Component
     {
         var e = Transform.LocalEulerAngles;
         float y = Unwrapped(e.Y, angle) + Clock.DeltaTime * 20f * direction;
-        Transform.LocalEulerAngles = new Vector3(e.X, PingPong(y, angle), e.Z);
+        Transform.LocalRotation = _turns.FromEuler(new Vector3(e.X, PingPong(y, angle), e.Z));
     }
 
     /// <summary>Folds <paramref name="t"/> into 0..<paramref name="length"/> by reflection at both ends.</summary>
