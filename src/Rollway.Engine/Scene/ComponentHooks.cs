@@ -25,9 +25,11 @@ internal enum Hooks
 
 internal static class ComponentHooks
 {
-    private static readonly ConcurrentDictionary<Type, Hooks> Cache = new();
+    // Boxed: a table of reference types runs the runtime's precompiled code, where one of Hooks values would be
+    // compiled method by method while the first scene builds.
+    private static readonly ConcurrentDictionary<Type, object> Cache = new();
 
-    public static Hooks Of(Type type) => Cache.GetOrAdd(type, Discover);
+    public static Hooks Of(Type type) => (Hooks)Cache.GetOrAdd(type, static t => Discover(t));
 
     private static Hooks Discover(Type type)
     {
