@@ -31,7 +31,6 @@ public sealed class AdCard : Component
     [NotCopied] private int _shownSeconds = -1;
     // The card's texts, made with the scene so a card shown at a finish or a revive makes none.
     [NotCopied] private string[] _rewardCountdown = [], _interstitialCountdown = [];
-    [NotCopied] private (string Title, string Shown) _rewardTitle = ("", "");
 
     public bool Showing => _onClosed != null;
 
@@ -69,7 +68,8 @@ public sealed class AdCard : Component
         _onClosed = onClosed;
         _left = kind == AdKind.RewardedVideo ? RewardedSeconds : InterstitialCloseAfter;
         _shownSeconds = -1;
-        Title.Text = kind == AdKind.RewardedVideo ? RewardTitle(title) : title;
+        if (kind == AdKind.RewardedVideo) Title.SetText($"{title} · reward at the end");
+        else Title.Text = title;
         CloseCaption.Text = "CLOSE";
         _savedTimeScale = Clock.TimeScale;
         Clock.TimeScale = 0f;
@@ -106,13 +106,6 @@ public sealed class AdCard : Component
         Countdown.Owner.SetActive(counting);
         Close.Owner.SetActive(!counting);
         if (counting) Countdown.Text = (_kind == AdKind.RewardedVideo ? _rewardCountdown : _interstitialCountdown)[seconds];
-    }
-
-    /// <summary>A rewarded card's title; a revive asks with the same title every time, so it is made once.</summary>
-    private string RewardTitle(string title)
-    {
-        if (_rewardTitle.Title != title) _rewardTitle = (title, title + " · reward at the end");
-        return _rewardTitle.Shown;
     }
 
     public void CloseClicked() => Finish(_left == 0f);

@@ -19,6 +19,12 @@ public sealed class PlacementAdService
 
     private double _readyAt = double.PositiveInfinity;
     private GameEngine? _engine;
+    // The card shown and who hears how it ended; one callback made with the service, so a show makes none.
+    private AdKind _shownKind;
+    private Action<ShowResult>? _onResult;
+    private readonly Action<bool> _cardClosed;
+
+    public PlacementAdService() => _cardClosed = CardClosed;
 
     public string? GameId { get; private set; }
     public bool TestMode { get; private set; }
@@ -54,9 +60,16 @@ public sealed class PlacementAdService
         }
         var kind = placement == RewardedPlacement ? AdKind.RewardedVideo : AdKind.Interstitial;
         if (kind == AdKind.Interstitial) InterstitialPacing.Shown(_engine);
-        AdCard.Show(_engine.Scene, kind, "Sponsored", watchedToEnd =>
-            onResult?.Invoke(kind == AdKind.Interstitial || watchedToEnd ? ShowResult.Finished : ShowResult.Skipped));
+        (_shownKind, _onResult) = (kind, onResult);
+        AdCard.Show(_engine.Scene, kind, "Sponsored", _cardClosed);
         // A watched placement prepares the next one, as a real network would.
         _readyAt = _engine.Clock.UnscaledTime + PrepareSeconds;
+    }
+
+    private void CardClosed(bool watchedToEnd)
+    {
+        var onResult = _onResult;
+        _onResult = null;
+        onResult?.Invoke(_shownKind == AdKind.Interstitial || watchedToEnd ? ShowResult.Finished : ShowResult.Skipped);
     }
 }

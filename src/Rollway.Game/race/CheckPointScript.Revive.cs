@@ -1,3 +1,4 @@
+using Rollway.Engine;
 using Rollway.Game.Cameras;
 using Rollway.Game.Kit;
 
@@ -17,6 +18,17 @@ public sealed partial class CheckPointScript
 
     public const int FreeReturns = 2;
 
+    // The callbacks a paid return or revive hands the ad services, made with the race (a method group is a new
+    // delegate each time it is passed).
+    [NotCopied] private Action<ShowResult> _returnVideoResult = null!, _reviveVideoResult = null!;
+    [NotCopied] private Action _return = null!, _revive = null!;
+
+    private void MakeVideoCallbacks()
+    {
+        (_returnVideoResult, _reviveVideoResult) = (HandleShowResult, HandleShowResult2);
+        (_return, _revive) = (lastCheckPointClicked, ReviveCall);
+    }
+
     public void lastVideoClicked()
     {
         adscalling++;
@@ -25,10 +37,10 @@ public sealed partial class CheckPointScript
             lastCheckPointClicked();
             return;
         }
-        if (!PayByRewardedVideo(HandleShowResult, lastCheckPointClicked)) internetDialouge.SetActive(true);
+        if (!PayByRewardedVideo(_returnVideoResult, _return)) internetDialouge.SetActive(true);
     }
 
-    public void RevivebuttonClicked() => PayByRewardedVideo(HandleShowResult2, ReviveCall);
+    public void RevivebuttonClicked() => PayByRewardedVideo(_reviveVideoResult, _revive);
 
     public void internetOkbtn() => internetDialouge.SetActive(false);
 

@@ -28,6 +28,7 @@ public sealed partial class CheckPointScript : Component
     {
         FindObjectOfType<PreloadingAdService>()!.LoadRewardedVideo();
         _bursts = new BurstPool(this, particles, 3);
+        MakeVideoCallbacks();
     }
 
     public void CheckPointStart()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollway.Engine.Platform;
 using Rollway.Engine.Store;
 using Rollway.Game.Autopilot;
+using Rollway.Game.Kit;
 using Rollway.Game.Race;
 
 namespace Rollway.Game.Tests.Race;
@@ -9,7 +10,8 @@ namespace Rollway.Game.Tests.Race;
 /// <summary>
 /// A whole level played by the autopilot, as the report's runs play it, allocates nothing on the main thread: its
 /// coins, gates and checkpoints, a fall and its respawn, the finish (the log line, the best time and stars, the
-/// store and the ghost written to disk), the interstitial card and the completion panel.
+/// store and the ghost written to disk), the interstitial card and the completion panel; and a game over with the
+/// revive a video pays for.
 /// </summary>
 [Collection("Game")]
 public sealed class WholeLevelAllocationTests
@@ -31,6 +33,56 @@ public sealed class WholeLevelAllocationTests
         Assert.True(finished, $"level {level} was not finished");
         Assert.True(respawned);
         Assert.Equal(0, allocated);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_game_over_and_a_revive_paid_by_a_video_allocate_nothing(bool placementPays)
+    {
+        GameOverAndRevive(placementPays);
+        var (revived, allocated) = GameOverAndRevive(placementPays);
+
+        Assert.True(revived);
+        Assert.Equal(0, allocated);
+    }
+
+    private static (bool Revived, long Allocated) GameOverAndRevive(bool placementPays)
+    {
+        var folder = Directory.CreateTempSubdirectory("rollway-alloc-").FullName;
+        try
+        {
+            using var log = FileLog.Open(Path.Combine(folder, "logs"));
+            var game = new GameHarness("Level1", 2, saved: (Prefs.Open(folder, log), SaveFiles.Open(folder, log)), log: log);
+            PlacementAdService.Current.Initialize(game.Engine, "1234567", testMode: false);
+            PlacementAdService.Current.ForceReady = placementPays;
+            PreloadingAdService.ForceRewardedLoaded = !placementPays;
+            PreloadingAdService.ForceInterstitialLoaded = false;
+            game.Frames(2);
+            game.Tap("OK");
+            game.Frames(60);
+            var fails = new List<StuntFailScript>();
+            game.Scene.FindObjectsOfType(fails);
+            var gameplay = game.One<GameplayScript>();
+
+            game.Scene.FindWithTag("Player")!.Transform.Position = fails[0].Transform.Position;
+            long allocated = Frames(game, 4 * 60);
+            Assert.True(gameplay.GameFailDialog.ActiveSelf);
+            game.Engine.Input.Tap(0, game.Scene.Ui.ScreenCenterOf(game.Object("Revive")));
+            allocated += Frames(game, (int)((AdCard.RewardedSeconds + 1f) / Dt));
+            return (!gameplay.GameFailDialog.ActiveSelf && StuntFailScript.isgamefail, allocated);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static long Frames(GameHarness game, int count)
+    {
+        long allocated = 0;
+        for (int i = 0; i < count; i++) allocated += Frame(game, pilot: null);
+        return allocated;
     }
 
     private static (bool Finished, long Allocated, bool Respawned) Play(int level, bool measure)
@@ -68,9 +120,9 @@ public sealed class WholeLevelAllocationTests
     /// One frame, after the autopilot's move, and the bytes the game allocated in it: the pilot's own planning is not
     /// the game's, and the physics world's syncs of colliders switched in play are counted apart by the world.
     /// </summary>
-    private static long Frame(GameHarness game, RacePilot pilot)
+    private static long Frame(GameHarness game, RacePilot? pilot)
     {
-        pilot.BeforeFrame(game.Engine);
+        pilot?.BeforeFrame(game.Engine);
         var physics = game.Scene.Physics;
         long before = GC.GetAllocatedBytesForCurrentThread(), physicsBefore = physics.AllocatedBytes;
         game.Engine.Frame(Dt);

@@ -20,6 +20,8 @@ public static class AdCards
         UiFactory.Label(poster, "Pitch", "New balls in the shop. Roll on!", UiAnchor.Center, new Vector2(0, 40), new Vector2(700, 60), 40f, Palette.Gold);
         UiFactory.Icon(poster, "ball", 110f).Owner.GetComponent<UiRect>()!.Place(UiAnchor.Bottom, new Vector2(0, -40), new Vector2(110, 110));
         ad.Title = UiFactory.Label(card, "Ad Title", "Sponsored", UiAnchor.TopLeft, new Vector2(30, 24), new Vector2(500, 50), 32f, Palette.Soft, TextAlign.Left);
+        ad.Title.Reserve(48); // a rewarded card writes its title with the reward note
+
         ad.Countdown = UiFactory.Label(card, "Countdown", "", UiAnchor.Bottom, new Vector2(0, -40), new Vector2(700, 50), 34f, Palette.Soft);
         ad.Close = UiFactory.Button(card, "Close Ad", "SKIP", UiAnchor.TopRight, new Vector2(-24, 24), new Vector2(170, 88), Palette.Neutral, ad.CloseClicked);
         ad.CloseCaption = ad.Close.Owner.GetComponentInChildren<TextLabel>(includeInactive: true)!;
