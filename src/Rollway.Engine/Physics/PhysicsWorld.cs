@@ -1,8 +1,8 @@
 using System.Numerics;
+using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 using static Rollway.Engine.Physics.JitterConversion;
 
 namespace Rollway.Engine.Physics;
@@ -66,28 +66,17 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Trigger pieces the trigger tree has room for from the start.</summary>
     private const int TriggerRoom = 256;
 
+    // Jitter2's tree keeps the nodes that proxies leave on a stack that starts empty and doubles as they come.
+    // It has no public way to size it, so it is found by name; a Jitter2 without it only grows it again.
+    private static readonly FieldInfo? FreeNodes = typeof(DynamicTree).GetField("freeNodes", BindingFlags.Instance | BindingFlags.NonPublic);
+
     /// <summary>
-    /// Grows the tree's store of free nodes and of proxies to hold <paramref name="proxies"/> proxies, by adding as
-    /// many placeholders and taking them out again, so a trigger switched off or on in play allocates nothing there.
-    /// The tree is empty before and after, so it is built as it would have been.
+    /// Gives the tree's store of free nodes room for as many as <paramref name="proxies"/> proxies use (a leaf and
+    /// a branch each), so a trigger switched off in play allocates nothing there.
     /// </summary>
     private static void MakeRoom(DynamicTree tree, int proxies)
     {
-        var placeholders = new Placeholder[proxies];
-        for (int i = 0; i < proxies; i++)
-        {
-            placeholders[i] = new Placeholder(i);
-            tree.AddProxy(placeholders[i], active: false);
-        }
-        foreach (var placeholder in placeholders) tree.RemoveProxy(placeholder);
-    }
-
-    private sealed class Placeholder(int index) : IDynamicTreeProxy
-    {
-        public int NodePtr { get; set; }
-        public int SetIndex { get; set; } = -1;
-        public JVector Velocity => JVector.Zero;
-        public JBoundingBox WorldBoundingBox { get; } = new(new JVector(index * 4f, 0f, 0f), new JVector(index * 4f + 1f, 1f, 1f));
+        if (FreeNodes?.GetValue(tree) is Stack<int> free) free.EnsureCapacity(2 * proxies);
     }
 
     public Scene Scene { get; }
