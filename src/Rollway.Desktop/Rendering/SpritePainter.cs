@@ -17,6 +17,9 @@ internal static class SpritePainter
         "flame1", "flame2", "flame3", "flame4", "view-distance", "checkpoint-return", "star-outline", "ring",
     ];
 
+    /// <summary>The "ring" sprite's rim: its radius and half its width, in sprite units.</summary>
+    public const float RingRadius = 0.94f, RingHalfWidth = 0.045f;
+
     /// <summary>Alpha and brightness at a point of the named sprite; <paramref name="pixel"/> is one pixel in sprite units.</summary>
     public static (float Alpha, float Shade) Paint(string name, Vector2 p, float pixel)
     {
@@ -44,7 +47,7 @@ internal static class SpritePainter
     {
         "circle" or "rounded" => Sdf.Circle(p, Vector2.Zero, 1f),
         // A thin rim just inside a disc's edge.
-        "ring" => Sdf.Ring(p, Vector2.Zero, 0.94f, 0.045f),
+        "ring" => Sdf.Ring(p, Vector2.Zero, RingRadius, RingHalfWidth),
         "pause" => Sdf.Union(Sdf.Box(p, new(-0.33f, 0), new(0.15f, 0.62f), 0.06f), Sdf.Box(p, new(0.33f, 0), new(0.15f, 0.62f), 0.06f)),
         "play" => Sdf.Polygon(p, [new(-0.45f, -0.62f), new(0.65f, 0f), new(-0.45f, 0.62f)]) - 0.04f,
         "arrow-right" => Arrow(p),

@@ -66,6 +66,8 @@ internal sealed class UiRenderer
         }
 
         if (hasSprite && cmd.Rotation != 0f) DrawTurned(sprite, rect, cmd.Rotation, tint);
+        else if (hasSprite && cmd.Sprite == "circle") DrawRound(sprite, rect, 0f, tint);
+        else if (hasSprite && cmd.Sprite == "ring") DrawRound(sprite, rect, RingInside, tint);
         else if (hasSprite) DrawSprite(sprite, rect, tint);
         else if (cmd.Sprite == "rounded" || cmd.CornerRadius > 0f)
             DrawRounded(rect, cmd.CornerRadius > 0f ? cmd.CornerRadius : MathF.Min(rect.Width, rect.Height) * 0.25f, tint);
@@ -91,6 +93,50 @@ internal sealed class UiRenderer
             dest = new Rectangle(rect.X + (rect.Width - side) * 0.5f, rect.Y + (rect.Height - side) * 0.5f, side, side);
         }
         Raylib.DrawTexturePro(sprite, new Rectangle(0, 0, sprite.Width, sprite.Height), dest, Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>
+    /// Where the ring sprite's paint begins, as a share of its half-size, with room for its soft edge in the
+    /// smaller mipmap levels.
+    /// </summary>
+    private const float RingInside = SpritePainter.RingRadius - SpritePainter.RingHalfWidth - 0.09f;
+    private const int RoundSteps = 40;
+
+    /// <summary>
+    /// A round sprite stretched to its rectangle, drawn through a polygon round its painted part (a disc, or a
+    /// band from <paramref name="inside"/> of the way out): the same pixels as the whole square, without
+    /// shading and blending the clear ones, which on a software renderer is most of what the buttons cost.
+    /// </summary>
+    private static void DrawRound(Texture2D sprite, Rectangle r, float inside, Raylib_cs.Color tint)
+    {
+        var centre = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        // The polygon's edges pass outside the unit circle, so no painted texel is cut off.
+        var half = new Vector2(r.Width * 0.5f, r.Height * 0.5f) / MathF.Cos(MathF.PI / RoundSteps);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(sprite.Id);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        var previous = new Vector2(0f, -1f);
+        for (int i = 1; i <= RoundSteps; i++)
+        {
+            float angle = 2f * MathF.PI * i / RoundSteps;
+            var next = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+            Rlgl.CheckRenderBatchLimit(4);
+            // Clockwise on screen, as DrawRadial lists its corners.
+            RoundCorner(centre, previous * inside, half);
+            RoundCorner(centre, next * inside, half);
+            RoundCorner(centre, next, half);
+            RoundCorner(centre, previous, half);
+            previous = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void RoundCorner(Vector2 centre, Vector2 unit, Vector2 half)
+    {
+        var cos = MathF.Cos(MathF.PI / RoundSteps);
+        Rlgl.TexCoord2f(0.5f + unit.X * 0.5f / cos, 0.5f + unit.Y * 0.5f / cos);
+        Rlgl.Vertex2f(centre.X + unit.X * half.X, centre.Y + unit.Y * half.Y);
     }
 
     /// <summary>A square sprite turned about the centre of its rectangle.</summary>
