@@ -148,3 +148,31 @@ public sealed class CheckpointLaneTests
         Assert.True(stopCar.ActiveSelf, $"no stop-car button with the bus at {play.Bus.Transform.Position}");
     }
 }
+
+/// <summary>The pilot's driving habits that get it out of spots a driver gets out of.</summary>
+[Collection("Game")]
+public sealed class PilotRecoveryTests
+{
+    [Fact]
+    public void A_bus_a_few_metres_past_its_bay_backs_into_it_instead_of_driving_on()
+    {
+        var play = new MissionPlay(1);
+        var pilot = new MissionPilot();
+        for (int i = 0; i < 30 * 60 && play.Walker.ActiveInHierarchy; i++)
+        {
+            pilot.BeforeFrame(play.Game.Engine);
+            play.Game.Engine.Frame(play.Game.Dt);
+        }
+        var bay = play.Game.One<ParkingPositionScript>();
+        // Far enough past that the bus's body no longer overlaps the bay's volume.
+        var past = bay.Transform.Position + bay.Transform.Forward * 12f;
+        play.Drive.PlaceAt(past with { Y = play.Bus.Transform.Position.Y }, bay.Transform.Rotation);
+        for (int i = 0; i < 20 * 60 && !play.BusBody.IsKinematic; i++)
+        {
+            pilot.BeforeFrame(play.Game.Engine);
+            play.Game.Engine.Frame(play.Game.Dt);
+        }
+        Assert.True(play.BusBody.IsKinematic, $"not snapped into {bay.Owner.Name}; the bus is at {play.Bus.Transform.Position}");
+        Assert.True(bay.OpenGateButton.ActiveSelf);
+    }
+}
