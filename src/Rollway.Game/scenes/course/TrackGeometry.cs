@@ -149,6 +149,7 @@ public sealed class TrackGeometry
         if (!_run.IsEmpty && pad.Joins(_run.Reach, -_run.EndForward, _run.Width * 0.5f, out var runEnd))
         {
             _run.EndAt(runEnd);
+            _run.LightLevelAtEnd();
             joined = true;
         }
         else if (_run.IsEmpty && _pad is not null) joined = _pad.FollowedBy(pad);

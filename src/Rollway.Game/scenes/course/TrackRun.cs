@@ -109,6 +109,20 @@ internal sealed class TrackRun
         _line[^1] = _line[^1] with { Point = point };
     }
 
+    /// <summary>
+    /// Where the run's last stretch climbs or falls into something flat (a pad), its last metre is lit as if it levelled
+    /// out, so the light runs on across the change of slope instead of stepping there.
+    /// </summary>
+    public void LightLevelAtEnd()
+    {
+        Settle();
+        var last = _line[^1];
+        if (_line.Count < 2 || MathF.Abs(last.Forward.Y) < 1e-4f) return;
+        float soft = MathF.Min(Easing, 0.45f * Vector3.Distance(_line[^2].Point, last.Point));
+        _line[^1] = last with { Point = last.Point - last.Forward * soft };
+        _line.Add(last with { Lit = Vector3.UnitY });
+    }
+
     /// <summary>Draws the run laid so far in <paramref name="surface"/> and starts the next one.</summary>
     public void End(CoursePalette palette, Color surface)
     {
@@ -173,11 +187,14 @@ internal sealed class TrackRun
     {
         public Station(Vector3 point, Vector3 forward) : this(point, forward, RightOf(forward)) { }
 
+        /// <summary>The way the top faces for the light, when not the way it leans (none: as it leans).</summary>
+        public Vector3? Lit { get; init; }
+
         public static Vector3 RightOf(Vector3 forward) => Vector3.Normalize(new Vector3(forward.Z, 0f, -forward.X));
     }
 
     /// <summary>The run's cross-section: across stays level, up leans with the slope, right is the way its sides face.</summary>
-    private readonly record struct CrossSection(Vector3 Point, Vector3 Forward, Vector3 Across, Vector3 Right, Vector3 Up)
+    private readonly record struct CrossSection(Vector3 Point, Vector3 Forward, Vector3 Across, Vector3 Right, Vector3 Up, Vector3 Lit)
     {
         public Vector3 At(float across, float height) => Point + Across * across + Up * height;
     }
@@ -187,7 +204,8 @@ internal sealed class TrackRun
     {
         var (point, forward, across) = _line[i];
         var right = Station.RightOf(forward);
-        return new CrossSection(point, forward, across, right, Vector3.Normalize(Vector3.Cross(forward, right)));
+        var up = Vector3.Normalize(Vector3.Cross(forward, right));
+        return new CrossSection(point, forward, across, right, up, _line[i].Lit ?? up);
     }
 
     /// <summary>
@@ -195,7 +213,8 @@ internal sealed class TrackRun
     /// facing up (<paramref name="facing"/> 1) or down (-1).
     /// </summary>
     private void Band(CrossSection a, CrossSection b, float from, float to, float height, float facing, Color first, Color second) =>
-        _mesh.AddQuad(a.At(from, height), b.At(from, height), b.At(to, height), a.At(to, height), a.Up * facing, b.Up * facing, first, second);
+        _mesh.AddQuad(a.At(from, height), b.At(from, height), b.At(to, height), a.At(to, height),
+            facing > 0f ? a.Lit : -a.Up, facing > 0f ? b.Lit : -b.Up, first, second);
 
     /// <summary>
     /// An upright face along the run at <paramref name="across"/>, from <paramref name="bottom"/> (in <paramref name="footColor"/>)
