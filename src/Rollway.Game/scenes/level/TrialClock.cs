@@ -2,7 +2,6 @@ using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Rendering;
 using Rollway.Game.Race;
-using Rollway.Game.Scenes.Ui;
 
 namespace Rollway.Game.Scenes.Level;
 
@@ -18,6 +17,8 @@ public static class TrialClock
     // The pill, in interface units round the text's middle: wide enough for "9 : 59" and the flame at its left.
     private static readonly Vector2 PillCentre = new(-30f, 0f);
     private static readonly Vector2 PillSize = new(252f, 76f);
+    // Darker than the interface's pills: standing in the world, it takes some of the fog's colour.
+    private static readonly Color PillColor = new(0f, 0f, 0f, 0.72f);
 
     public static TimeTrialScript Build(Scene scene, SceneObject camera, float seconds)
     {
@@ -36,7 +37,7 @@ public static class TrialClock
         var pill = scene.CreateObject("Clock Backing", clock);
         // Just behind the text, so the text draws over it.
         pill.Transform.LocalPosition = new Vector3(PillCentre.X, PillCentre.Y, 4f);
-        var renderer = MeshRenderer.AddTo(pill, Pill(PillSize), new Material("Clock Backing", Palette.Shade));
+        var renderer = MeshRenderer.AddTo(pill, Pill(PillSize), new Material("Clock Backing", PillColor));
         renderer.CastShadows = false;
         var shown = clock.AddComponent<ShownWithClock>();
         shown.TrialClock = script;
