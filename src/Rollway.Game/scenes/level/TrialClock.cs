@@ -1,6 +1,8 @@
 using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Rendering;
+using Rollway.Engine.Ui;
+using Rollway.Game.Cameras;
 using Rollway.Game.Race;
 
 namespace Rollway.Game.Scenes.Level;
@@ -23,9 +25,9 @@ public static class TrialClock
     public static TimeTrialScript Build(Scene scene, SceneObject camera, float seconds)
     {
         var clock = scene.CreateObject("Time Trial Clock", camera);
-        var pin = clock.AddComponent<ScreenTopPin>();
-        pin.Camera = camera.GetComponent<Camera>()!;
-        pin.FromTop = FromTop;
+        var pin = clock.AddComponent<ScreenPin>();
+        (pin.Camera, pin.Depth, pin.Anchor, pin.Offset) = (camera.GetComponent<Camera>()!, 6f, UiAnchor.Top, new Vector2(0f, FromTop));
+        pin.KeepsInterfaceSize = true;
         var text = clock.AddComponent<TextMesh3D>();
         text.Text = TimeTrialScript.ToMinuteSeconds(seconds);
         text.Color = Color.White;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rollway.Engine;
 using Rollway.Engine.Rendering;
 using Rollway.Engine.Ui;
+using Rollway.Game.Cameras;
 using Rollway.Game.Content;
 using Rollway.Game.Course;
 using Rollway.Game.Kit;
@@ -129,8 +130,8 @@ public static class BallShopScene
     private static void WalletCoin(Scene scene, Camera camera)
     {
         var coin = scene.CreateObject("Spinning Coin", camera.Owner);
-        var pin = coin.AddComponent<ScreenEdgePin>();
-        (pin.FromTopRight, pin.FieldOfView) = (new Vector2(322f, 72f), camera.FieldOfView);
+        var pin = coin.AddComponent<ScreenPin>();
+        (pin.Camera, pin.Anchor, pin.Offset) = (camera, UiAnchor.TopRight, new Vector2(-322f, 72f));
         // The coin's thin axis points at the viewer; buttonRotate spins it about the vertical.
         coin.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         coin.Transform.LocalScale = new Vector3(0.11f, 0.015f, 0.11f);
