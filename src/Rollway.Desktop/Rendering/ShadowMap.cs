@@ -36,6 +36,12 @@ internal sealed unsafe class ShadowMap : IDisposable
         void main() { finalColor = vec4(1.0); }
         """;
 
+    /// <summary>
+    /// The built-in sphere casts through a coarser one: its outline moves by under 2 cm on a 1 m ball, far
+    /// inside a texel, and a field of round hazards stops costing the pass most of its triangles.
+    /// </summary>
+    private static readonly Rollway.Engine.Rendering.Mesh CoarseSphere = Sphere(12, 8);
+
     private readonly uint _framebuffer;
     private readonly Shader _depth;
     private readonly int _mvp;
@@ -94,7 +100,8 @@ internal sealed unsafe class ShadowMap : IDisposable
             bool mirrored = world.GetDeterminant() < 0f;
             if (mirrored) Rlgl.SetCullFace(1);
             Rlgl.SetUniformMatrix(_mvp, LightViewProjection * RaylibSpace.WorldMatrix(world));
-            foreach (var part in meshes.Get(r.Mesh))
+            var mesh = r.Mesh.Primitive == PrimitiveKind.Sphere ? CoarseSphere : r.Mesh;
+            foreach (var part in meshes.Get(mesh))
             {
                 Rlgl.EnableVertexArray(part.VaoId);
                 Rlgl.DrawVertexArrayElements(0, part.TriangleCount * 3, null);
@@ -141,6 +148,31 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     private static bool Overlaps(in Bounds a, in Bounds b) =>
         a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
+
+    /// <summary>A sphere of radius 0.5 in <paramref name="segments"/> around and <paramref name="rings"/> from pole to pole.</summary>
+    private static Rollway.Engine.Rendering.Mesh Sphere(int segments, int rings)
+    {
+        var points = new List<Vector3>();
+        var triangles = new List<int>();
+        for (int r = 0; r <= rings; r++)
+        {
+            float theta = MathF.PI * r / rings;
+            for (int s = 0; s <= segments; s++)
+            {
+                float phi = 2f * MathF.PI * s / segments;
+                points.Add(new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi)) * 0.5f);
+            }
+        }
+        for (int r = 0; r < rings; r++)
+            for (int s = 0; s < segments; s++)
+            {
+                int a = r * (segments + 1) + s, b = a + segments + 1;
+                // Facing outwards (clockwise seen from outside in the engine's left-handed world).
+                triangles.AddRange([a, a + 1, b + 1, a, b + 1, b]);
+            }
+        var normals = points.Select(Vector3.Normalize).ToArray();
+        return Rollway.Engine.Rendering.Mesh.Create("Shadow sphere", points.ToArray(), normals, triangles.ToArray());
+    }
 
     public void Dispose()
     {
