@@ -144,9 +144,22 @@ internal sealed class DelayedCalls
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (var x = type; x != null && x != typeof(Component); x = x.BaseType)
+        {
             foreach (var method in x.GetMethods(flags))
-                if (!method.IsSpecialName && method.Name[0] != '<' && !method.IsVirtual && !method.IsGenericMethodDefinition && method.ReturnType == typeof(void) && method.GetParameters().Length == 0)
+            {
+                if (method.IsSpecialName || method.Name[0] == '<' || method.IsVirtual || method.IsGenericMethodDefinition
+                    || method.ReturnType != typeof(void) || method.GetParameters().Length != 0) continue;
+                try
+                {
                     Resolve(type, method.Name);
+                }
+                catch (Exception e) when (e is ArgumentException or MemberAccessException or TargetInvocationException or NotSupportedException)
+                {
+                    // A worker must never end the game: an operation that cannot be bound ahead is bound, or
+                    // reported, when it is first scheduled, as before.
+                }
+            }
+        }
     }
 
     private static readonly MethodInfo BindOpen = typeof(DelayedCalls).GetMethod(nameof(Bind), BindingFlags.Static | BindingFlags.NonPublic)!;
