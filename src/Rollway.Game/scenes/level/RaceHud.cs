@@ -134,7 +134,9 @@ public static class RaceHud
         reason.Banner = gameplay.failimg.Transform.Find("Text")!.Owner.GetComponent<TextLabel>()!;
         var failScript = fail.Root.AddComponent<GameFailScript>();
         var revive = UiFactory.Button(fail.Card, "Revive", "REVIVE", UiAnchor.Center, new Vector2(0, 50), new Vector2(420, 96), Palette.Gold, w.Checkpoints.RevivebuttonClicked);
-        UiFactory.Icon(revive.Owner, "video", 44f).Owner.GetComponent<UiRect>()!.Place(UiAnchor.Left, new Vector2(28, 0), new Vector2(44, 44));
+        // The video mark and the caption read as one group in the button's middle, not the mark alone at its edge.
+        UiFactory.Icon(revive.Owner, "video", 44f).Owner.GetComponent<UiRect>()!.Place(UiAnchor.Left, new Vector2(96, 0), new Vector2(44, 44));
+        revive.Owner.Transform.Find("Revive caption")!.Owner.GetComponent<UiRect>()!.Stretch(60, 0, 12, 0);
         UiFactory.Button(fail.Card, "Home", "HOME", UiAnchor.Bottom, new Vector2(-150, -36), new Vector2(260, 96), Palette.Neutral, failScript.HomeButtonClicked);
         keys.Click(UiFactory.Button(fail.Card, "Restart", "RESTART", UiAnchor.Bottom, new Vector2(150, -36), new Vector2(260, 96), Palette.Action, failScript.RestartButtonClicked), Key.Enter);
         failScript.reviveButton = revive.Owner;
