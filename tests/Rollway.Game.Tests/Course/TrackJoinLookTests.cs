@@ -18,7 +18,7 @@ public class TrackJoinLookTests
 
     private const float EdgeLine = 0.012f;
 
-    public static TheoryData<string> Joins => new() { "corner", "plateau", "plateaus", "zigzag", "platform" };
+    public static TheoryData<string> Joins => new() { "corner", "corner to a bridge", "plateau", "plateaus", "zigzag", "platform" };
 
     [Theory]
     [MemberData(nameof(Joins))]
@@ -60,6 +60,13 @@ public class TrackJoinLookTests
             (Face.Edge, [new(3.75f, 0.2f), new(3.75f, 10.25f), new(13.8f, 10.25f)]),
             (Face.RailTop, [new(-4.15f, 0.2f), new(-4.15f, 18.15f), new(13.8f, 18.15f)]),
             (Face.RailTop, [new(4.15f, 0.2f), new(4.15f, 9.85f), new(13.8f, 9.85f)]),
+        ]),
+        // The track ends at the corner's way out: the far wall still reaches a rail's width past it, as its collider does.
+        ["corner to a bridge"] = (c => c.Straight(10).CornerPad(90).Bridge(10, 3f),
+        [
+            (Face.Top, [new(0f, 0.2f), new(0f, 14f), new(3.8f, 14f)]),
+            (Face.RailTop, [new(-4.15f, 0.2f), new(-4.15f, 18.15f), new(4.25f, 18.15f)]),
+            (Face.RailTop, [new(4.15f, 0.2f), new(4.15f, 9.9f)]),
         ]),
         // A plateau 16 wide between two runs 8 wide: the runs' edge lines turn out along its ends and run down its sides.
         ["plateau"] = (c => c.Straight(6).Plateau(20f, 16f).Straight(6),

@@ -19,6 +19,8 @@ public sealed class TrackGeometry
     private readonly MeshBuilder _mesh;
     private readonly TrackColliders _colliders;
     private readonly TrackRun _run;
+    // The base of the last square corner's far wall, past the corner's way out, and the way it runs.
+    private (Vector3 BaseCentre, float Heading)? _cornerWallEnd;
     // The last pad laid, drawn once the piece after it is known (a run out of it starts at its edge).
     private TrackPad? _pad;
     private Color _shade;
@@ -76,6 +78,8 @@ public sealed class TrackGeometry
         bool rails = !_run.Continues(entry, width, _run.Rails) || _run.Rails;
         JoinRun(entry, before, width, rails, Vector3.Distance(entry, middle));
         _run.Corner(middle, before, after, exit);
+        // The far wall reaches a rail's width past the way out; the run's rail stops at the corner's edge if the run ends there.
+        _cornerWallEnd = (middle + (before + after) * (width * 0.5f + RailWidth * 0.5f), MathF.Atan2(after.X, after.Z) * 180f / MathF.PI);
         return rails;
     }
 
@@ -133,7 +137,9 @@ public sealed class TrackGeometry
 
     private void DrawRun()
     {
-        if (!_run.IsEmpty) _run.End(Palette, _shade);
+        if (_run.IsEmpty) return;
+        if (_run.EndsAtCorner && _run.Rails && _cornerWallEnd is var (baseCentre, heading)) WallLook(baseCentre, heading, RailWidth);
+        _run.End(Palette, _shade);
     }
 
     private void DrawPad()
@@ -191,11 +197,14 @@ public sealed class TrackGeometry
         var rotation = Euler.FromEuler(0f, heading, 0f);
         var centre = baseCentre + Vector3.UnitY * (RailHeight * 0.5f - Thickness * 0.5f);
         var size = new Vector3(RailWidth, RailHeight + Thickness, length);
-        // Drawn as tall as a rail, so a wall and the rail it meets have one top.
-        if (drawn)
-            _mesh.AddShadedBox(baseCentre + Vector3.UnitY * ((RailTop - Thickness) * 0.5f), size with { Y = RailTop + Thickness }, rotation, Palette.Rail, WallFoot);
+        if (drawn) WallLook(baseCentre, heading, length);
         _colliders.Add(centre, size, rotation);
     }
+
+    /// <summary>A wall's look, drawn as tall as a rail, so a wall and the rail it meets have one top.</summary>
+    private void WallLook(Vector3 baseCentre, float heading, float length) =>
+        _mesh.AddShadedBox(baseCentre + Vector3.UnitY * ((RailTop - Thickness) * 0.5f), new Vector3(RailWidth, RailTop + Thickness, length),
+            Euler.FromEuler(0f, heading, 0f), Palette.Rail, WallFoot);
 
     /// <summary>How dark a rail or wall is at its foot: it stands in its own shade where it meets the track.</summary>
     internal const float WallFoot = 0.55f;

@@ -19,6 +19,10 @@ internal sealed class TrackRun
     private readonly List<Station> _line = new();
     // Where the run has got to past its last point, straight on from it (the far side of a square corner).
     private Vector3? _reach;
+    // The last square corner's way in (and whether it was dropped for the diagonal) and its inner side, in case the run
+    // ends at its way out; then the inner rail stops square at the way in, as its collider does.
+    private (Station Entry, bool Dropped, float Inner) _corner;
+    private (int From, float Side)? _railStops;
     private float _width;
     private bool _rails;
 
@@ -30,6 +34,8 @@ internal sealed class TrackRun
     /// <summary>Where the run has got to, and the way it goes there.</summary>
     public Vector3 Reach => _reach ?? _line[^1].Point;
     public Vector3 EndForward => _line[^1].Forward;
+    /// <summary>Whether the run has just turned a square corner and not gone on from it.</summary>
+    public bool EndsAtCorner => _reach is not null;
 
     /// <summary>
     /// Whether a piece starting at <paramref name="start"/> carries this run on; a piece that does not
@@ -96,6 +102,7 @@ internal sealed class TrackRun
         var across = diagonal / Vector3.Dot(diagonal, inRight);
         // A point straight on the way in is dropped, so the inner rail runs on to the diagonal instead of folding back.
         bool straightIn = _line.Count >= 2 && Vector3.Dot(_line[^1].Forward, before) > 0.99999f && Vector3.Dot(_line[^2].Forward, before) > 0.99999f;
+        _corner = (_line[^1], straightIn, MathF.Sign(Vector3.Dot(after, inRight)));
         if (straightIn) _line[^1] = new Station(middle, before, across);
         else _line.Add(new Station(middle, before, across));
         _line.Add(new Station(middle, after, across));
@@ -126,9 +133,16 @@ internal sealed class TrackRun
     /// <summary>Draws the run laid so far in <paramref name="surface"/> and starts the next one.</summary>
     public void End(CoursePalette palette, Color surface)
     {
+        if (_reach is not null && _rails)
+        {
+            // Ending at a corner's way out: the inner rail (whose collider stops at the way in) stops there too.
+            if (_corner.Dropped) _line.Insert(_line.Count - 2, _corner.Entry);
+            _railStops = (_line.Count - 3, _corner.Inner);
+        }
         Settle();
         if (_line.Count >= 2) Draw(palette, surface);
         _line.Clear();
+        _railStops = null;
     }
 
     private void Settle()
@@ -159,7 +173,7 @@ internal sealed class TrackRun
                 Wall(a, b, s * half, -thickness, 0f, s, palette.Under, surface);
                 // The edge line, just proud of the top.
                 Band(a, b, s * (half - 0.25f) - 0.1f, s * (half - 0.25f) + 0.1f, 0.012f, 1f, palette.Edge, palette.Edge);
-                if (!_rails) continue;
+                if (!_rails || (_railStops is var (from, side) && i >= from && s == side)) continue;
                 float inner = s * half, outer = s * (half + TrackGeometry.RailWidth);
                 // Inner and outer faces darken toward the foot; the top is lit plain.
                 Wall(a, b, inner, railFoot, railTop, -s, foot, palette.Rail);
@@ -175,7 +189,10 @@ internal sealed class TrackRun
             Cap(f, -half, half, -thickness, 0f, outward, palette.Under, surface);
             if (!_rails) continue;
             for (float s = -1f; s <= 1f; s += 2f)
-                Cap(f, MathF.Min(s * half, s * (half + TrackGeometry.RailWidth)), MathF.Max(s * half, s * (half + TrackGeometry.RailWidth)), railFoot, railTop, outward, foot, palette.Rail);
+            {
+                var at = end == 1 && _railStops is var (from, side) && s == side ? Frame(from) : f;
+                Cap(at, MathF.Min(s * half, s * (half + TrackGeometry.RailWidth)), MathF.Max(s * half, s * (half + TrackGeometry.RailWidth)), railFoot, railTop, at.Forward * (end == 0 ? -1f : 1f), foot, palette.Rail);
+            }
         }
     }
 
