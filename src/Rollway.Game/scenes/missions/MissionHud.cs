@@ -48,7 +48,7 @@ public static class MissionHud
         keys.Hold(right, Key.Right, Key.D);
 
         var speedometer = Speedometer(hud);
-        var reset = UiFactory.IconButton(hud, "Reset Bus", "restart", UiAnchor.TopLeft, new Vector2(140, 24), 96, Palette.Action, w.Recovery.ResetBus);
+        var reset = UiFactory.ControlButton(hud, "Reset Bus", "restart", UiAnchor.TopLeft, new Vector2(140, 24), 96, Palette.Action, w.Recovery.ResetBus);
         keys.Click(reset, Key.R);
         gameplay.GameButtons.AddRange([drive, speedometer, reset.Owner]);
 
@@ -82,7 +82,7 @@ public static class MissionHud
         guidance.Text = UiFactory.Label(pill, "Text", NextStopLabel.WalkText, UiAnchor.Center, Vector2.Zero, new Vector2(440, 56), 32f, Palette.White);
         guidance.Walker = w.Walker;
 
-        var pause = UiFactory.IconButton(hud, "Pause", "pause", UiAnchor.TopLeft, new Vector2(24, 24), 96, Palette.Control, gameplay.pausebuttonclicked);
+        var pause = UiFactory.ControlButton(hud, "Pause", "pause", UiAnchor.TopLeft, new Vector2(24, 24), 96, Palette.Control, gameplay.pausebuttonclicked);
         keys.Click(pause, Key.Escape);
         keys.Click(pause, Key.P);
 
