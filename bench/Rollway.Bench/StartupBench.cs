@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection.PortableExecutable;
 using System.Text.Json;
 
 namespace Rollway.Bench;
@@ -12,7 +11,8 @@ namespace Rollway.Bench;
 /// for all rounds, as a player's does (its first start, which has no start-up record yet, is shown apart).
 /// Run under a display (xvfb-run). Arguments: [--rounds N] [--scene NAME] [--level N] [--game PATH/Rollway.dll]
 /// [--bare PATH/Rollway.BareStart.dll]: a published game is measured against an equally published bare program
-/// (README); the benchmark says of each whether it is precompiled (ReadyToRun) and warns when the two differ.
+/// (README); the benchmark says of each how it was built (precompiled or not, one composite image, its own runtime)
+/// and warns when the two differ.
 /// </summary>
 public static class StartupBench
 {
@@ -31,11 +31,12 @@ public static class StartupBench
         var headless = Directory.CreateTempSubdirectory("rollway-start-headless-");
         try
         {
-            bool gameReady = IsReadyToRun(game), bareReady = IsReadyToRun(bare);
-            Console.WriteLine($"game {game} ({Build(gameReady)}), first scene \"{scene}\"");
-            Console.WriteLine($"bare {bare} ({Build(bareReady)})");
-            if (gameReady != bareReady)
-                Console.WriteLine("warning: one side is precompiled and the other is not, so the ratio compares builds as well as programs (--game, --bare)");
+            BuildForm gameForm = BuildForm.Of(game), bareForm = BuildForm.Of(bare);
+            bool gameReady = gameForm.ReadyToRun, bareReady = bareForm.ReadyToRun;
+            Console.WriteLine($"game {game} ({gameForm}), first scene \"{scene}\"");
+            Console.WriteLine($"bare {bare} ({bareForm})");
+            if (gameForm != bareForm)
+                Console.WriteLine("warning: the two sides are built differently, so the ratio compares builds as well as programs (--game, --bare)");
             double firstWindow = GameField(game, window.FullName, "firstFrameMs", "--scene", scene, "--frames", "1");
             double firstLoad = GameField(game, headless.FullName, "loadMs", "--headless", "--scene", "Level1", "--level", Num(level), "--frames", "1");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first start in a fresh data directory: first frame {firstWindow:0} ms, cold Level1 build {firstLoad:0.0} ms"));
@@ -61,7 +62,7 @@ public static class StartupBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"medians: bare {PhysicsBench.Median(bareMs):0} ms, game {PhysicsBench.Median(gameMs):0} ms, ratio game/bare {PhysicsBench.Median(ratios):0.00}; cold Level1 build {PhysicsBench.Median(loads):0.0} ms"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{{\"scene\":\"{scene}\",\"rounds\":{rounds},\"gameReadyToRun\":{Json(gameReady)},\"bareReadyToRun\":{Json(bareReady)},\"bareFirstFrameMs\":{PhysicsBench.Median(bareMs):0.0},\"gameFirstFrameMs\":{PhysicsBench.Median(gameMs):0.0},\"ratio\":{PhysicsBench.Median(ratios):0.000}," +
+                $"{{\"scene\":\"{scene}\",\"rounds\":{rounds},\"gameReadyToRun\":{Json(gameReady)},\"bareReadyToRun\":{Json(bareReady)},\"gameBuild\":\"{gameForm}\",\"bareBuild\":\"{bareForm}\",\"bareFirstFrameMs\":{PhysicsBench.Median(bareMs):0.0},\"gameFirstFrameMs\":{PhysicsBench.Median(gameMs):0.0},\"ratio\":{PhysicsBench.Median(ratios):0.000}," +
                 $"\"coldLevel1LoadMs\":{PhysicsBench.Median(loads):0.00},\"firstStartFirstFrameMs\":{firstWindow:0.0},\"firstStartLevel1LoadMs\":{firstLoad:0.00}}}"));
             return 0;
         }
@@ -105,13 +106,4 @@ public static class StartupBench
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     private static string Json(bool value) => value ? "true" : "false";
-
-    private static string Build(bool readyToRun) => readyToRun ? "precompiled, ReadyToRun" : "compiled as it runs";
-
-    /// <summary>Whether the assembly carries precompiled code (a ReadyToRun header), as a published build does.</summary>
-    private static bool IsReadyToRun(string assembly)
-    {
-        using var pe = new PEReader(File.OpenRead(assembly));
-        return pe.PEHeaders.CorHeader is { ManagedNativeHeaderDirectory.Size: > 0 };
-    }
 }
