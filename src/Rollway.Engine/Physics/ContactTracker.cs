@@ -49,12 +49,11 @@ internal sealed class ContactTracker
 
     private readonly record struct NewContact(long Key, Collider A, Collider B, Vector3 VelocityAMinusB, Vector3 Point);
 
-    /// <summary>Collider order; one instance, since sorting with a lambda wraps it in a new comparer every time.</summary>
-    private sealed class ByKey : IComparer<NewContact>
-    {
-        public static readonly ByKey Instance = new();
-        public int Compare(NewContact x, NewContact y) => x.Key.CompareTo(y.Key);
-    }
+    /// <summary>
+    /// Collider order, made once: a list sorted by an <see cref="IComparer{T}"/> wraps it in a new delegate on every
+    /// sort, while a span sorted by a comparison uses it as it is.
+    /// </summary>
+    private static readonly Comparison<NewContact> ByKey = (x, y) => x.Key.CompareTo(y.Key);
 
     private readonly Scene _scene;
     private readonly World _world;
@@ -213,7 +212,7 @@ internal sealed class ContactTracker
         }
         // The simulation keeps its contacts in the order it found them, which varies from process to
         // process; callbacks go out in collider order instead.
-        if (_newContacts.Count > 1) _newContacts.Sort(ByKey.Instance);
+        if (_newContacts.Count > 1) CollectionsMarshal.AsSpan(_newContacts).Sort(ByKey);
         foreach (var n in _newContacts) Add(n.A, n.B, trigger: false, n.VelocityAMinusB, n.Point);
         _newContacts.Clear();
     }

@@ -24,7 +24,11 @@ internal sealed class AtomicFile
         Path = path;
         TempPath = tempPath;
         _directory = System.IO.Path.GetDirectoryName(path)!;
-        if (OperatingSystem.IsLinux()) _linux = new LinuxFileCalls.Paths(DirectoryFlush.NulTerminatedUtf8(path), DirectoryFlush.NulTerminatedUtf8(tempPath), DirectoryFlush.NulTerminatedUtf8(_directory));
+        if (OperatingSystem.IsLinux())
+        {
+            _linux = new LinuxFileCalls.Paths(DirectoryFlush.NulTerminatedUtf8(path), DirectoryFlush.NulTerminatedUtf8(tempPath), DirectoryFlush.NulTerminatedUtf8(_directory));
+            LinuxFileCalls.BindAhead(_linux.Directory);
+        }
     }
 
     public string Path { get; }

@@ -35,6 +35,36 @@ internal static class LinuxFileCalls
     [DllImport("libc", EntryPoint = "unlink", SetLastError = true)]
     private static extern int Unlink(byte[] path);
 
+    private static int _boundAhead;
+
+    /// <summary>
+    /// Has a worker make each call once the first time a writer is made, harmlessly (a missing path, no descriptor,
+    /// a flush of the writer's own folder): the runtime binds a native call on its first use, and a first folder flush
+    /// allocates too, so a race's first save would allocate in its frame.
+    /// </summary>
+    public static void BindAhead(byte[] directory)
+    {
+        if (Interlocked.Exchange(ref _boundAhead, 1) != 0) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static directory =>
+        {
+            try
+            {
+                byte[] nowhere = [0];
+                byte nothing = 0;
+                Close(Open(nowhere, WriteOnly, OwnerReadWriteOthersRead));
+                Write(-1, ref nothing, 0);
+                Fsync(-1);
+                Rename(nowhere, nowhere);
+                Unlink(nowhere);
+                DirectoryFlush.TryFlush(directory);
+            }
+            catch (Exception)
+            {
+                // Only a warm-up: the writer meets any trouble itself, and reports it or writes the managed way.
+            }
+        }, directory, preferLocal: false);
+    }
+
     /// <summary>Writes and syncs the temporary file, renames it over the file and syncs the folder. Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> (the temporary file removed) when the disk refuses.</summary>
     /// <param name="path">The file's path as text, for the message of a refusal.</param>
     public static void Replace(Paths paths, ReadOnlySpan<byte> bytes, string path)

@@ -54,6 +54,9 @@ internal sealed class PrefsFile
         if (reason is null)
         {
             _log.Info($"Prefs: loaded {ints.Count} integers and {floats.Count} floats from {FilePath}.");
+            // Written once in memory now: the first write sorts the keys read and formats the first numbers, which
+            // allocates, and the first save is often a race's finish.
+            _writer.Write(ints, floats);
             return;
         }
         KeepAside(UserText.OneLine(reason));

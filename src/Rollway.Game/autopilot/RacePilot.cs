@@ -83,7 +83,7 @@ public sealed class RacePilot
     private SceneObject? _noVideo;
     private readonly List<HazardTiming> _hazards = new();
     private readonly List<HazardWatch> _watches = new();
-    private readonly Dictionary<string, SceneObject> _controls = new();
+    private readonly Dictionary<string, SceneObject> _controls = new(16);
 
     /// <summary>The default pilot: perfect hands, tight timing, every revive the game offers.</summary>
     public RacePilot()
@@ -193,6 +193,9 @@ public sealed class RacePilot
         _steer.Forget();
         _view.Forget();
         Finished = false;
+        // The level's guide and its hazard watches (their memories are large) are made as the scene starts, not
+        // in the middle of a run.
+        if (scene.Name == "Level1") Path(scene);
     }
 
     private void Drive(GameEngine engine, Scene scene)

@@ -15,18 +15,15 @@ public sealed class RewindButton : Component
     /// <summary>The run's rewinds, set by the level from the catalog.</summary>
     public int RewindsLeft;
 
-    // The badge's texts, made once when the run starts.
-    [NotCopied] private string[] _counts = [];
     private int _shown = -1;
-
-    protected override void Start() => _counts = Enumerable.Range(0, Math.Max(RewindsLeft, 0) + 1).Select(n => n.ToString()).ToArray();
 
     protected override void Update()
     {
         Button.Interactable = RewindsLeft > 0 && !Rewinder.IsRewinding;
         if (_shown == RewindsLeft) return;
         _shown = RewindsLeft;
-        CountText.Text = _counts[Math.Clamp(RewindsLeft, 0, _counts.Length - 1)];
+        // Into the label's own room (made as the level is built): no text is made when the count changes.
+        CountText.SetText($"{Math.Max(RewindsLeft, 0)}");
     }
 
     public void RewindClicked()

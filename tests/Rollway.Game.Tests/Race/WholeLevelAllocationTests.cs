@@ -117,14 +117,15 @@ public sealed class WholeLevelAllocationTests
     }
 
     /// <summary>
-    /// One frame, after the autopilot's move, and the bytes the game allocated in it: the pilot's own planning is not
-    /// the game's, and the physics world's syncs of colliders switched in play are counted apart by the world.
+    /// One frame with the autopilot's move before it, and the bytes both allocated: the report's runs count the pilot's
+    /// planning (a replan after a fall included), so it allocates nothing either. The physics world's own bytes are
+    /// counted apart by the world (the simulation library's lists grow when bodies first meet more than ever).
     /// </summary>
     private static long Frame(GameHarness game, RacePilot? pilot)
     {
-        pilot?.BeforeFrame(game.Engine);
         var physics = game.Scene.Physics;
         long before = GC.GetAllocatedBytesForCurrentThread(), physicsBefore = physics.AllocatedBytes;
+        pilot?.BeforeFrame(game.Engine);
         game.Engine.Frame(Dt);
         return GC.GetAllocatedBytesForCurrentThread() - before - (physics.AllocatedBytes - physicsBefore);
     }

@@ -58,6 +58,7 @@ public static class RaceEffects
         var badge = UiFactory.Panel(button.Owner, "Rewinds Left", UiAnchor.TopRight, new Vector2(6, -6), new Vector2(44, 44), Palette.Action, 0f, "circle");
         badge.GetComponent<Image>()!.RaycastTarget = false;
         var count = UiFactory.Label(badge, "Count", Catalog.RewindsPerRun.ToString(), UiAnchor.Center, Vector2.Zero, new Vector2(44, 44), 28f, Palette.White);
+        count.Reserve(4);
         var control = button.Owner.AddComponent<RewindButton>();
         control.Rewinder = lord;
         control.RewindsLeft = Catalog.RewindsPerRun;
