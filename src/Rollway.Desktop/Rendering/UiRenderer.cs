@@ -25,6 +25,7 @@ internal sealed class UiRenderer
 
     public void Draw(UiSystem ui, Vector2 screen)
     {
+        if (!_drawCallsBound) BindDrawCalls();
         _commands.Clear();
         ui.CollectDrawCommands(_commands, screen);
         for (int i = 0; i < _commands.Count; i++)
@@ -39,6 +40,23 @@ internal sealed class UiRenderer
             }
             DrawRect(cmd, tint);
         }
+    }
+
+    private bool _drawCallsBound;
+
+    /// <summary>
+    /// Makes each kind of drawing once, clear and of no size, in the first frame: the runtime binds a native call the
+    /// first time it is made, which allocates, and a plain fill, a clipped one or a pie may first be drawn mid-run
+    /// (the finish panel's backdrop is the first plain fill of a race).
+    /// </summary>
+    private void BindDrawCalls()
+    {
+        _drawCallsBound = true;
+        var clear = new Raylib_cs.Color(0, 0, 0, 0);
+        Raylib.DrawRectangleRec(default, clear);
+        Raylib.BeginScissorMode(0, 0, 0, 0);
+        Raylib.EndScissorMode();
+        DrawRadial(default, 1f, null, clear);
     }
 
     private void DrawRect(in UiDrawCommand cmd, Raylib_cs.Color tint)
