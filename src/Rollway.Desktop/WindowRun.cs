@@ -39,13 +39,9 @@ internal sealed class WindowRun : IDisposable
         _services = services;
         _entry = entry;
         _stop = new StopRule(options);
-        // What needs no window is made on worker threads while the window opens: only what the first frame draws,
-        // when the last start recorded it (the rest would take cores from the window's opening).
-        _needs = FirstFrameNeeds.Read(services.Directory, entry);
-        _textures = new TextureBank(_needs);
-        // Sounds are made only for a machine that can play them: elsewhere they would take cores from the window.
-        var sounds = AudioProbe.NothingToPlayOn() ? Task.FromResult(Array.Empty<float[]>()) : SoundBank.MakeAllAsync();
-        _fonts = new FontBank(services.Log, _needs?.FontSizes);
+        // What needs no window is made on worker threads while the window opens; even reading the record and the
+        // font file is, so that the main thread opens the window at once.
+        var prepared = Task.Run(() => Prepare(services, entry));
         var flags = ConfigFlags.ResizableWindow | (options.Uncapped ? 0 : ConfigFlags.VSyncHint) | (options.Msaa ? ConfigFlags.Msaa4xHint : 0);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
@@ -57,6 +53,7 @@ internal sealed class WindowRun : IDisposable
         Raylib.SetWindowMinSize(OptionsParser.MinWindow.Width, OptionsParser.MinWindow.Height);
         WindowIcon.Apply();
         if (!options.Uncapped) Raylib.SetTargetFPS(RefreshRate());
+        (_needs, _textures, _fonts, var sounds) = prepared.GetAwaiter().GetResult();
 
         _world = new WorldRenderer(_textures, _fonts) { Shadows = options.Shadows };
         _ui = new UiRenderer(_textures, _fonts, services.Log);
@@ -85,6 +82,18 @@ internal sealed class WindowRun : IDisposable
             }
             _meter.SceneLoaded();
         };
+    }
+
+    /// <summary>
+    /// Only what the first frame draws, when the last start recorded it (the rest would take cores from the window's
+    /// opening). Sounds are made only for a machine that can play them: elsewhere they would take cores from the window.
+    /// </summary>
+    private static (FirstFrameNeeds?, TextureBank, FontBank, Task<float[][]>) Prepare(RunServices services, SceneEntry entry)
+    {
+        var needs = FirstFrameNeeds.Read(services.Directory, entry);
+        var textures = new TextureBank(needs);
+        var sounds = AudioProbe.NothingToPlayOn() ? Task.FromResult(Array.Empty<float[]>()) : SoundBank.MakeAllAsync();
+        return (needs, textures, new FontBank(services.Log, needs?.FontSizes), sounds);
     }
 
     /// <summary>Keeps what the first frame drew for the next start; before anything else is prepared or uploaded.</summary>
