@@ -12,6 +12,7 @@ internal sealed class WindowRun : IDisposable
 {
     private const int DefaultWidth = 1280;
     private const int DefaultHeight = 720;
+    private const string NoWindow = "The window could not be opened (is there a display?).";
 
     private readonly Options _options;
     private readonly RunServices _services;
@@ -41,13 +42,14 @@ internal sealed class WindowRun : IDisposable
         _stop = new StopRule(options);
         // What needs no window is made on worker threads while the window opens; even reading the record and the
         // font file is, so that the main thread opens the window at once.
+        if (NoDisplay()) throw new InvalidOperationException(NoWindow);
         var prepared = Task.Run(() => Prepare(services, entry));
         var flags = ConfigFlags.ResizableWindow | (options.Uncapped ? 0 : ConfigFlags.VSyncHint) | (options.Msaa ? ConfigFlags.Msaa4xHint : 0);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         var (width, height) = options.Window ?? (DefaultWidth, DefaultHeight);
         Raylib.InitWindow(width, height, "Rollway");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException(NoWindow);
         // Escape belongs to the game (its back key), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(OptionsParser.MinWindow.Width, OptionsParser.MinWindow.Height);
@@ -119,6 +121,12 @@ internal sealed class WindowRun : IDisposable
         bool fontsUp = _fonts.UploadReady();
         _uploading = !(_textures.UploadReady() && fontsUp);
     }
+
+    /// <summary>A Linux session without a display: Raylib would go on past the failed window and crash in its GL set-up.</summary>
+    private static bool NoDisplay() =>
+        OperatingSystem.IsLinux()
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>The monitor's rate, or 60 when the display does not say (a virtual one reports 0).</summary>
     private static int RefreshRate()
