@@ -222,7 +222,7 @@ internal sealed unsafe class LitShader : IDisposable
         private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
     }
 
-    // Made when a scene first needs them (see Prepare), so start-up compiles only what the first screen draws.
+    // Made as a scene loads (see Prepare) or on first use, so start-up compiles only what the first screen draws.
     private readonly Program?[] _programs = new Program?[8];
     private Program? _current;
     private int _frame;
@@ -279,7 +279,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Draws the parts of one uploaded mesh with <paramref name="model"/> (Raylib's layout) and a material.</summary>
     public void Draw(Raylib_cs.Mesh[] parts, in Matrix4x4 model, Rollway.Engine.Rendering.Material material, Texture2D pattern)
     {
-        Prepare(model, material, pattern);
+        Bind(model, material, pattern);
         foreach (var part in parts)
         {
             Rlgl.EnableVertexArray(part.VaoId);
@@ -294,7 +294,8 @@ internal sealed unsafe class LitShader : IDisposable
 
     private Program ProgramFor(Variant variant) => _programs[(int)variant] ??= new Program(variant);
 
-    private void Prepare(in Matrix4x4 model, Rollway.Engine.Rendering.Material material, Texture2D pattern)
+    /// <summary>Binds the program for this material and sets what differs from the last draw with it.</summary>
+    private void Bind(in Matrix4x4 model, Rollway.Engine.Rendering.Material material, Texture2D pattern)
     {
         var p = ProgramFor(VariantOf(material, _shadowsBound));
         if (!ReferenceEquals(p, _current))

@@ -60,6 +60,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void SceneChanged(Scene scene)
     {
         _meshes.ReleaseSceneMeshes();
+        _sunCasts = Shadows && scene.Rendering.Sun is { Intensity: > 0f };
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) UploadMeshesUnder(roots[i]);
         _found.Clear();
@@ -68,6 +69,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     private readonly List<MeshRenderer> _found = new();
+    private bool _sunCasts;
 
     private void UploadMeshesUnder(SceneObject obj)
     {
@@ -77,7 +79,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             if (r.Mesh == null) continue;
             _meshes.Get(r.Mesh);
-            _lit.Prepare(r.SharedMaterial ?? _fallback, Shadows);
+            _lit.Prepare(r.SharedMaterial ?? _fallback, _sunCasts);
         }
         var t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++) UploadMeshesUnder(t.GetChild(i).Owner);
