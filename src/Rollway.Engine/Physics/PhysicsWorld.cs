@@ -60,6 +60,27 @@ public sealed class PhysicsWorld : IDisposable
         NarrowPhase.Collision(ball, ball, Jitter2.LinearMath.JQuaternion.Identity, new Jitter2.LinearMath.JVector(0.5f, 0f, 0f), out _, out _, out _, out _);
     }
 
+    /// <summary>Contacts each body has room for from the start.</summary>
+    private const int ContactRoom = 16;
+
+    /// <summary>
+    /// Jitter2 keeps each body's contacts in a set that starts small and grows the first time the body touches more
+    /// than ever (the ball across a seam of three pieces and a wall): empty contacts with the world's fixed body,
+    /// made before the first step, have each body's set grown in it, and the step ends them itself, as it ends every
+    /// contact without points.
+    /// </summary>
+    private void GrowContactSets()
+    {
+        ulong id = ulong.MaxValue - 1;
+        foreach (var body in _world.RigidBodies)
+        {
+            if (body == _world.NullBody) continue;
+            for (int i = 0; i < ContactRoom; i++)
+                _world.GetOrCreateArbiter(ulong.MaxValue - (ulong)i, id, body, _world.NullBody, out _);
+            id--;
+        }
+    }
+
     private bool _lazyStateGrown;
     private bool _triggersPrepared;
 
@@ -117,6 +138,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             _triggersPrepared = true;
             Registry.PrepareTriggers(Scene);
+            GrowContactSets();
         }
         Registry.BeforeStep(dt);
         _world.Step(dt, multiThread: false);
