@@ -1,3 +1,7 @@
+using Rollway.Engine.Platform;
+using Rollway.Engine.Ui;
+using Rollway.Game.Cameras;
+using Rollway.Game.Content;
 using Rollway.Game.Progress;
 
 namespace Rollway.Game.Race;
@@ -5,8 +9,21 @@ namespace Rollway.Game.Race;
 /// <summary>At the finish of a race level: keeps the time as the level's best when faster, rates the level by its best time and keeps the run as its ghost.</summary>
 public sealed class LevelRecord : FinishRecord
 {
-    // The store's keys are made when first asked for: ask before the race, not in the finish's frame.
-    protected override void Start() => BestTimes.Level(Prefs, FindObjectOfType<SceneManagetScript>()!.levelNo);
+    /// <summary>What the finish's frame runs for the first time: compiled while the race is on (it was most of that frame).</summary>
+    private static readonly Type[] FinishCode =
+    [
+        typeof(StuntFinalPosition), typeof(GameplayScript), typeof(LevelRecord), typeof(FinishRecord), typeof(BestTimes),
+        typeof(LevelTimes), typeof(StarClass), typeof(Keys), typeof(RaceTime), typeof(Wallet), typeof(LevelProgress),
+        typeof(Catalog), typeof(GhostRecorder), typeof(GhostRun), typeof(GhostFile), typeof(Sounds), typeof(ChaseFeel),
+        typeof(HoldButton), typeof(CompletionSummary), typeof(LevelRating), typeof(ResultTexts), typeof(GameCompleteScript),
+    ];
+
+    protected override void Start()
+    {
+        // The store's keys are made when first asked for: ask before the race, not in the finish's frame.
+        BestTimes.Level(Prefs, FindObjectOfType<SceneManagetScript>()!.levelNo);
+        CodeWarmup.PrepareInBackground(FinishCode, [typeof(RaceTime), typeof(int), typeof(float)]);
+    }
 
     public override void Keep()
     {
