@@ -30,7 +30,14 @@ public static class CodeWarmup
     public static void PrepareInBackground(Type[] types, Type[] formatted) =>
         ThreadPool.UnsafeQueueUserWorkItem(static work =>
         {
-            foreach (var type in Saving) PrepareDeclared(type);
+            foreach (var type in Saving)
+            {
+                PrepareDeclared(type);
+                // The store writes its numbers through methods made for each kind of value.
+                foreach (var method in type.GetMethods(Declared))
+                    if (method.IsGenericMethodDefinition && method.GetGenericArguments().Length == 1)
+                        foreach (var value in StoredValues) Prepare(method, value);
+            }
             foreach (var type in work.Types) PrepareDeclared(type);
             foreach (var type in work.Formatted)
                 foreach (var method in typeof(TextLine).GetMethods(Declared))
@@ -44,6 +51,20 @@ public static class CodeWarmup
             if (!method.IsAbstract && !method.ContainsGenericParameters) Prepare(method);
         foreach (var constructor in type.GetConstructors(Declared))
             if (!constructor.IsStatic) Prepare(constructor);
+    }
+
+    private static readonly Type[] StoredValues = [typeof(int), typeof(float)];
+
+    private static void Prepare(MethodInfo definition, Type argument)
+    {
+        try
+        {
+            Prepare(definition.MakeGenericMethod(argument));
+        }
+        catch (ArgumentException)
+        {
+            // A method whose constraints the value does not meet.
+        }
     }
 
     private static void Prepare(MethodBase method)

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Rollway.Game.Race;
 
@@ -30,6 +31,11 @@ public static class GhostFile
     public static int Size(GhostRun run) => HeaderBytes + run.Count * SampleBytes + ChecksumBytes;
 
     /// <summary>Writes the file into <paramref name="into"/> (at least <see cref="Size"/> bytes) and returns its length; allocates nothing.</summary>
+    /// <remarks>
+    /// Compiled optimised from the start, like <see cref="Checksum"/>: their loops over a whole run would otherwise
+    /// have the compiler make a faster copy in the middle of the finish's frame.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Write(GhostRun run, Span<byte> into)
     {
         var span = into[..Size(run)];
@@ -93,6 +99,7 @@ public static class GhostFile
     }
 
     /// <summary>FNV-1a over the bytes: enough to tell a torn or edited file from a whole one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static uint Checksum(ReadOnlySpan<byte> bytes)
     {
         uint hash = 2166136261;
