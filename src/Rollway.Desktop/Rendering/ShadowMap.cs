@@ -20,6 +20,8 @@ internal sealed unsafe class ShadowMap : IDisposable
     private const float Reach = 20f;
     private const float Ahead = 12f;
     private const float Depth = 160f;
+    // A see-through surface at least this opaque (the balls' shells) casts; fainter glass, glows and gates do not.
+    private const float CastingOpacity = 0.5f;
 
     private const string VertexSource =
         """
@@ -93,7 +95,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.SetCullFace(0);
         foreach (var r in renderers)
         {
-            if (r.Mesh == null || !r.CastShadows || r.SharedMaterial is { IsTransparent: true }) continue;
+            if (r.Mesh == null || !r.CastShadows || r.SharedMaterial is { Color.A: < CastingOpacity }) continue;
             var bounds = r.WorldBounds;
             if (!Overlaps(bounds, box) || IsGround(bounds)) continue;
             var world = r.Transform.LocalToWorld;
