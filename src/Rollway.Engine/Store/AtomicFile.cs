@@ -5,7 +5,8 @@ namespace Rollway.Engine.Store;
 /// <summary>
 /// A file replaced so that a crash or a power cut leaves either the old one or the new one, never half of either:
 /// the bytes go to a temporary file of this writer's own beside it, are flushed to disk, the temporary file is
-/// renamed over the old one and the folder is flushed so the rename lasts.
+/// renamed over the old one and the folder is flushed so the rename lasts (for a save in play, by the store's own
+/// thread straight after).
 /// </summary>
 /// <remarks>
 /// The paths are made once, so a write allocates nothing on Linux, where it goes straight to the system's calls
@@ -28,6 +29,7 @@ internal sealed class AtomicFile
         {
             _linux = new LinuxFileCalls.Paths(DirectoryFlush.NulTerminatedUtf8(path), DirectoryFlush.NulTerminatedUtf8(tempPath), DirectoryFlush.NulTerminatedUtf8(_directory));
             LinuxFileCalls.BindAhead(_linux.Directory);
+            FolderFlushes.Start();
         }
     }
 
@@ -40,13 +42,20 @@ internal sealed class AtomicFile
     public static string TempPathFor(string path) => $"{path}.{Random.Shared.GetHexString(12, lowercase: true)}.tmp";
 
     /// <summary>Replaces the file with <paramref name="bytes"/>. Throws what the disk throws; the temporary file is then removed.</summary>
-    public void Replace(ReadOnlySpan<byte> bytes)
+    /// <param name="folderLater">
+    /// Flush the folder on a worker straight after, not before returning: the new file is written, on disk and in
+    /// place either way, and a failed folder flush was never reported; only a power cut in the next moment could still
+    /// bring back the old file whole. Saves made in play use it, so a race's finish does not wait for that flush.
+    /// </param>
+    public void Replace(ReadOnlySpan<byte> bytes, bool folderLater = false)
     {
         if (_linux is { } linux && !_noLinuxCalls)
         {
             try
             {
                 LinuxFileCalls.Replace(linux, bytes, Path);
+                if (folderLater) FolderFlushes.Queue(linux.Directory);
+                else DirectoryFlush.TryFlush(linux.Directory);
                 return;
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -69,6 +78,46 @@ internal sealed class AtomicFile
         {
             TryDelete(TempPath);
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Folder flushes done by one waiting thread of the store's own, started with the first writer: handing one over
+    /// allocates nothing (a thread-pool item could have the pool start a thread, made on the caller's).
+    /// </summary>
+    private static class FolderFlushes
+    {
+        private static readonly byte[]?[] Pending = new byte[]?[16];
+        private static readonly AutoResetEvent Wanted = new(false);
+        private static int _started;
+
+        public static void Start()
+        {
+            if (Interlocked.Exchange(ref _started, 1) == 0) new Thread(Run) { IsBackground = true, Name = "Folder flush" }.Start();
+        }
+
+        public static void Queue(byte[] directory)
+        {
+            for (int i = 0; i < Pending.Length; i++)
+            {
+                var slot = Interlocked.CompareExchange(ref Pending[i], directory, null);
+                if (slot == null || slot == directory)
+                {
+                    Wanted.Set();
+                    return;
+                }
+            }
+            DirectoryFlush.TryFlush(directory); // more folders waiting than ever expected: flush this one here
+        }
+
+        private static void Run()
+        {
+            while (true)
+            {
+                Wanted.WaitOne();
+                for (int i = 0; i < Pending.Length; i++)
+                    if (Interlocked.Exchange(ref Pending[i], null) is { } directory) DirectoryFlush.TryFlush(directory);
+            }
         }
     }
 

@@ -65,7 +65,7 @@ internal static class LinuxFileCalls
         }, directory, preferLocal: false);
     }
 
-    /// <summary>Writes and syncs the temporary file, renames it over the file and syncs the folder. Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> (the temporary file removed) when the disk refuses.</summary>
+    /// <summary>Writes and syncs the temporary file and renames it over the file (the caller syncs the folder). Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> (the temporary file removed) when the disk refuses.</summary>
     /// <param name="path">The file's path as text, for the message of a refusal.</param>
     public static void Replace(Paths paths, ReadOnlySpan<byte> bytes, string path)
     {
@@ -90,7 +90,6 @@ internal static class LinuxFileCalls
             if (!closed) Close(descriptor);
         }
         if (Rename(paths.Temp, paths.File) != 0) throw Refused("cannot replace", path, paths);
-        DirectoryFlush.TryFlush(paths.Directory);
     }
 
     /// <summary>The refusal as the exception a managed write would throw, reading errno before anything else can change it.</summary>

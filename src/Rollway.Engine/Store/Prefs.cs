@@ -92,17 +92,20 @@ public sealed class Prefs
         : _ints.Contains(key) || _floats.Contains(key);
 
     /// <summary>Writes the store if anything is not on disk yet; retries after an earlier failed write.</summary>
-    public void Flush()
+    public void Flush() => Save(folderLater: false);
+
+    /// <summary>Writes the store when it changed since the last write; free when nothing changed.</summary>
+    /// <remarks>A write in play leaves flushing the folder to a worker (<see cref="AtomicFile.Replace"/>).</remarks>
+    public void FlushIfChanged()
+    {
+        if (_changedSinceSave) Save(folderLater: true);
+    }
+
+    private void Save(bool folderLater)
     {
         _changedSinceSave = false;
         if (!IsDirty) return;
-        if (_file is null || _file.Save(_ints, _floats)) IsDirty = false;
-    }
-
-    /// <summary>Writes the store when it changed since the last write; free when nothing changed.</summary>
-    public void FlushIfChanged()
-    {
-        if (_changedSinceSave) Flush();
+        if (_file is null || _file.Save(_ints, _floats, folderLater)) IsDirty = false;
     }
 
     private void MarkChanged()

@@ -63,12 +63,12 @@ internal sealed class PrefsFile
     }
 
     /// <summary>Writes the values; false (logged once per run of failures) when the disk refuses.</summary>
-    public bool Save(KeyedValues<int> ints, KeyedValues<float> floats)
+    public bool Save(KeyedValues<int> ints, KeyedValues<float> floats, bool folderLater = false)
     {
         if (!CanSave) return false;
         try
         {
-            _file.Replace(_writer.Write(ints, floats).Span);
+            _file.Replace(_writer.Write(ints, floats).Span, folderLater);
         }
         catch (Exception e)
         {

@@ -60,6 +60,7 @@ public sealed class SaveFiles
     }
 
     /// <summary>Replaces (or makes) the file; false, with an error line, when the disk refuses.</summary>
+    /// <remarks>Files are written in play (a finished run's ghost), so flushing their folder is left to a worker (<see cref="AtomicFile.Replace"/>).</remarks>
     public bool Write(string name, ReadOnlySpan<byte> bytes)
     {
         if (Prepared(name) is not { } file)
@@ -69,7 +70,7 @@ public sealed class SaveFiles
         }
         try
         {
-            file.Replace(bytes);
+            file.Replace(bytes, folderLater: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
