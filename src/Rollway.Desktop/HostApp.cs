@@ -109,7 +109,7 @@ public static class HostApp
         try
         {
             // The engine's own lookup, so names and indices mean exactly what a scene load means.
-            entry = new GameEngine(buildList).Scenes.Resolve(scene);
+            entry = SceneManager.Resolve(buildList, scene);
             return true;
         }
         catch (UnknownSceneException e)

@@ -36,24 +36,27 @@ public sealed class SceneManager
     public event Action<Scene>? SceneLoaded;
 
     /// <summary>The build-list entry with this name or decimal index; throws <see cref="UnknownSceneException"/> when absent.</summary>
-    public SceneEntry Resolve(string nameOrIndex)
+    public SceneEntry Resolve(string nameOrIndex) => Resolve(_build, nameOrIndex);
+
+    /// <summary>As above, before any engine runs: a host checks its first scene without making one.</summary>
+    public static SceneEntry Resolve(IReadOnlyList<SceneEntry> buildList, string nameOrIndex)
     {
-        foreach (var e in _build)
+        foreach (var e in buildList)
             if (e.Name == nameOrIndex) return e;
-        if (int.TryParse(nameOrIndex, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index) && index < _build.Count)
-            return _build[index];
-        throw Unknown(Platform.UserText.Quote(nameOrIndex));
+        if (int.TryParse(nameOrIndex, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index) && index < buildList.Count)
+            return buildList[index];
+        throw Unknown(buildList, Platform.UserText.Quote(nameOrIndex));
     }
 
     public SceneEntry Resolve(int index)
     {
-        if ((uint)index >= (uint)_build.Count) throw Unknown($"index {index}");
+        if ((uint)index >= (uint)_build.Count) throw Unknown(_build, $"index {index}");
         return _build[index];
     }
 
-    private UnknownSceneException Unknown(string what)
+    private static UnknownSceneException Unknown(IReadOnlyList<SceneEntry> buildList, string what)
     {
-        var names = string.Join(", ", _build.Select(e => $"{e.Index} \"{e.Name}\""));
+        var names = string.Join(", ", buildList.Select(e => $"{e.Index} \"{e.Name}\""));
         return new UnknownSceneException($"No scene {what} in the build list; the scenes are: {names}.");
     }
 
@@ -66,7 +69,7 @@ public sealed class SceneManager
     {
         foreach (var e in _build)
             if (e.Name == name) return e;
-        throw Unknown($"\"{name}\"");
+        throw Unknown(_build, $"\"{name}\"");
     }
 
     /// <summary>Starts loading a scene in the background; it activates only once allowed.</summary>
