@@ -36,7 +36,8 @@ public static class BareBench
         var results = new List<string>();
         for (int round = 1; round <= rounds; round++)
         {
-            double bare = BareDrawing.Run(snapshot, width, height, seconds);
+            var bareRun = BareDrawing.Run(snapshot, width, height, seconds);
+            double bare = bareRun.Fps;
             var report = RunGame(game, level, seconds, width, height, gameExtra);
             double fps = report.GetProperty("fps").GetDouble();
             double ratio = fps / bare;
@@ -45,9 +46,9 @@ public static class BareBench
             string max = report.TryGetProperty("maxFrameMs", out var m) ? m.ToString() : "?";
             string median = report.TryGetProperty("medianFrameMs", out var md) ? md.ToString() : "?";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"round {round}: bare {bare:0.0} fps, game {fps:0.0} fps, ratio {ratio:0.000}; game frame median {median} ms, p99 {p99} ms, max {max} ms"));
+                $"round {round}: bare {bare:0.0} fps, game {fps:0.0} fps, ratio {ratio:0.000}; game frame median {median} ms, p99 {p99} ms, max {max} ms; bare frame median {bareRun.MedianFrameMs:0.00} ms, max {bareRun.MaxFrameMs:0.00} ms"));
             results.Add(string.Create(CultureInfo.InvariantCulture,
-                $"{{\"bareFps\":{bare:0.0},\"gameFps\":{fps:0.0},\"ratio\":{ratio:0.000},\"medianFrameMs\":{median},\"p99FrameMs\":{p99},\"maxFrameMs\":{max}}}"));
+                $"{{\"bareFps\":{bare:0.0},\"gameFps\":{fps:0.0},\"ratio\":{ratio:0.000},\"medianFrameMs\":{median},\"p99FrameMs\":{p99},\"maxFrameMs\":{max},\"bareMedianFrameMs\":{bareRun.MedianFrameMs:0.00},\"bareMaxFrameMs\":{bareRun.MaxFrameMs:0.00}}}"));
         }
         ratios.Sort();
         double mid = ratios[ratios.Count / 2];

@@ -11,8 +11,11 @@ namespace Rollway.Bench.Bare;
 /// </summary>
 internal static unsafe class BareDrawing
 {
-    /// <summary>Frames per second over <paramref name="seconds"/> of drawing (the first half second left out).</summary>
-    public static double Run(LevelSnapshot level, int width, int height, double seconds)
+    /// <summary>What a run of the bare program measured.</summary>
+    public readonly record struct Result(double Fps, double MedianFrameMs, double MaxFrameMs);
+
+    /// <summary>Frames per second and frame times over <paramref name="seconds"/> of drawing (the first half second left out).</summary>
+    public static Result Run(LevelSnapshot level, int width, int height, double seconds)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "bare");
@@ -24,10 +27,14 @@ internal static unsafe class BareDrawing
 
         var clock = Stopwatch.StartNew();
         long frames = 0;
-        double counted = 0;
+        double counted = 0, last = 0;
+        // Room for frames far faster than any software renderer draws these, so timing never allocates mid-run.
+        var frameMs = new double[(int)(seconds * 5000) + 1];
         while (clock.Elapsed.TotalSeconds < seconds + 0.5)
         {
             double now = clock.Elapsed.TotalSeconds;
+            if (now >= 0.5 && last >= 0.5 && frames <= frameMs.Length) frameMs[frames - 1] = (now - last) * 1000.0;
+            last = now;
             var pose = level.Path[(int)(now * 60) % level.Path.Count];
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(120, 170, 230, 255));
@@ -45,7 +52,9 @@ internal static unsafe class BareDrawing
         double rate = frames / (clock.Elapsed.TotalSeconds - counted);
         foreach (var mesh in uploaded.Values) Raylib.UnloadMesh(mesh);
         Raylib.CloseWindow();
-        return rate;
+        var timed = frameMs.AsSpan(0, (int)Math.Clamp(frames - 1, 0, frameMs.Length));
+        timed.Sort();
+        return timed.IsEmpty ? new Result(rate, 0, 0) : new Result(rate, timed[timed.Length / 2], timed[^1]);
     }
 
     private static Color Rgba(Rollway.Engine.Rendering.Color c) =>
