@@ -32,7 +32,8 @@ public static class EnvironmentScene
 
     private static void Card(SceneObject canvas, Look look, Vector2 at, Action onClick)
     {
-        var card = UiFactory.Button(canvas, look.Name, "", UiAnchor.Center, at, new Vector2(320, 420), Palette.PanelBack, onClick);
+        // Solid, so the chosen card's gold frame behind it does not tint it.
+        var card = UiFactory.Button(canvas, look.Name, "", UiAnchor.Center, at, new Vector2(320, 420), Palette.PanelBack with { A = 1f }, onClick);
         var sky = MenuScreen.Picture(card.Owner, "Sky", new Vector2(0, -60), new Vector2(280, 260), look.SkyTop, 20f);
         MenuScreen.Picture(sky, "Horizon", new Vector2(0, 60), new Vector2(280, 100), look.SkyHorizon, 0f);
         MenuScreen.Picture(sky, "Ground", new Vector2(0, 115), new Vector2(280, 30), look.SkyBottom, 0f);
