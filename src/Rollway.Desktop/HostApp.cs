@@ -37,6 +37,9 @@ public static class HostApp
     private static int RunUnguarded(string[] args, IReadOnlyList<SceneEntry> buildList, Func<GameEngine, Options, IAutopilot?> autopilot,
         TextWriter stdout, TextWriter stderr, CrashReport crash)
     {
+        // The log stamps its name and lines with the local time, and reading the time zone from the system's files
+        // takes milliseconds: that is done beside the options and the content check, not after them.
+        _ = Task.Run(() => TimeZoneInfo.Local);
         if (!OptionsParser.TryParse(args, out var options, out var error))
         {
             stderr.WriteLine($"Rollway: {error}");
@@ -47,7 +50,11 @@ public static class HostApp
             stdout.WriteLine(OptionsParser.Usage);
             return 0;
         }
-        if (ContentProblem() is { } problem)
+        // A window run checks the content on a worker while its window opens, and waits for the verdict before the
+        // first scene builds; every other run checks it here, where nothing would run beside it.
+        bool besideWindow = !options.Headless && !options.List;
+        var content = besideWindow ? Task.Run(ContentProblem) : Task.FromResult(ContentProblem());
+        if (!besideWindow && content.Result is { } problem)
         {
             stderr.WriteLine($"Rollway: {problem}");
             return 1;
@@ -82,7 +89,7 @@ public static class HostApp
         {
             var (engine, meter) = options.Headless
                 ? RunHeadless(options, services, buildList, entry, autopilot)
-                : WindowRun.Run(options, services, buildList, entry, autopilot);
+                : WindowRun.Run(options, services, buildList, entry, autopilot, content);
             if (options.Report) stdout.WriteLine(RunReport.Build(engine, meter));
             if (meter.ScreenshotSaved == false)
             {
@@ -90,6 +97,12 @@ public static class HostApp
                 return 2;
             }
             return 0;
+        }
+        catch (ContentRefusedException e)
+        {
+            services.Log.Info($"Stopped before the first scene: {e.Message}");
+            stderr.WriteLine($"Rollway: {e.Message}");
+            return 1;
         }
         catch (Exception e)
         {

@@ -136,9 +136,11 @@ internal sealed class WindowRun : IDisposable
     }
 
     public static (GameEngine, RunMeter) Run(Options options, RunServices services, IReadOnlyList<SceneEntry> buildList,
-        SceneEntry entry, Func<GameEngine, Options, IAutopilot?> autopilot)
+        SceneEntry entry, Func<GameEngine, Options, IAutopilot?> autopilot, Task<string?> contentProblem)
     {
         using var run = new WindowRun(options, services, buildList, entry);
+        // Checked beside the window's opening; nothing is played or saved on an inconsistent catalog.
+        if (contentProblem.GetAwaiter().GetResult() is { } problem) throw new ContentRefusedException(problem);
         run.Loop(entry, autopilot);
         return (run._engine, run._meter);
     }
