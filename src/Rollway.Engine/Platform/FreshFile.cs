@@ -26,6 +26,9 @@ public static class FreshFile
         for (int attempt = 1; attempt <= MaxAttempts; attempt++)
         {
             var path = Path.Combine(directory, attempt == 1 ? name + extension : $"{name}-{attempt}{extension}");
+            // A name seen taken is passed over without a refused create: the exception costs milliseconds, and a
+            // log started within the same second as the last one (a quick restart) meets exactly that.
+            if (File.Exists(path) || Directory.Exists(path)) continue;
             try
             {
                 claim(path);
