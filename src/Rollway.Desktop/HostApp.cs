@@ -1,3 +1,4 @@
+using System.Globalization;
 using Rollway.Desktop.CommandLine;
 using Rollway.Desktop.Rendering;
 using Rollway.Engine;
@@ -37,9 +38,9 @@ public static class HostApp
     private static int RunUnguarded(string[] args, IReadOnlyList<SceneEntry> buildList, Func<GameEngine, Options, IAutopilot?> autopilot,
         TextWriter stdout, TextWriter stderr, CrashReport crash)
     {
-        // The log stamps its name and lines with the local time, and reading the time zone from the system's files
-        // takes milliseconds: that is done beside the options and the content check, not after them.
-        _ = Task.Run(() => TimeZoneInfo.Local);
+        // The log stamps its name and lines with the local time, and reading the time zone from the system's files and
+        // setting up date formatting take milliseconds: that is done beside the options and the content check.
+        _ = Task.Run(() => DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
         if (!OptionsParser.TryParse(args, out var options, out var error))
         {
             stderr.WriteLine($"Rollway: {error}");
