@@ -115,6 +115,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.DisableShader();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        // As it was found: drawn anywhere but just before the 3D pass, a depth test left on hid the interface.
+        Rlgl.DisableDepthTest();
     }
 
     /// <summary>The engine-space box around what the map covers, for a cheap first test of each caster.</summary>

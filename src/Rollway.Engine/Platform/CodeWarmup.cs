@@ -14,8 +14,8 @@ public static class CodeWarmup
 {
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
-    /// <summary>What saving the store and a file runs: the engine's part of any path that saves.</summary>
-    private static readonly Type[] Saving =
+    /// <summary>What saving the store and a file runs, and a one-shot sound's first play: the engine's part of a path that saves.</summary>
+    private static readonly Type[] SavingAndSound =
     [
         typeof(Prefs), typeof(KeyedValues<int>), typeof(KeyedValues<float>), typeof(PrefsWriter), typeof(PrefsFile),
         typeof(AtomicFile), typeof(LinuxFileCalls), typeof(SaveFiles), typeof(RunRecord), typeof(Dictionary<string, float>),
@@ -30,7 +30,7 @@ public static class CodeWarmup
     public static void PrepareInBackground(Type[] types, Type[] formatted) =>
         ThreadPool.UnsafeQueueUserWorkItem(static work =>
         {
-            foreach (var type in Saving)
+            foreach (var type in SavingAndSound)
             {
                 PrepareDeclared(type);
                 // The store writes its numbers through methods made for each kind of value.
