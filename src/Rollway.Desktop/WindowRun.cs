@@ -30,6 +30,7 @@ internal sealed class WindowRun : IDisposable
     private readonly GameEngine _engine;
     private readonly SceneEntry _entry;
     private readonly FirstFrameNeeds? _needs;
+    private readonly FrameTimeline? _timeline = FrameTimeline.FromEnvironment();
     private IAutopilot? _pilot;
     private bool _finalShotTaken;
     private bool _uploading;
@@ -152,16 +153,20 @@ internal sealed class WindowRun : IDisposable
         {
             while (!Raylib.WindowShouldClose())
             {
+                _timeline?.At(FrameTimeline.Mark.Top);
                 _engine.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 _input.Feed(_engine);
                 _pilot?.Update();
                 _settings.Apply(_engine);
                 _engine.Frame(Raylib.GetFrameTime());
+                _timeline?.At(FrameTimeline.Mark.EndOfFrame);
                 _meter.FrameDone();
                 if (_meter.Frames == 1) RecordFirstFrame();
                 if (_stop.IsLast(_engine, _meter.Frames, _pilot)) break;
                 if (_meter.Frames == 1) AfterFirstFrame();
                 else if (_uploading) UploadPrepared();
+                _timeline?.At(FrameTimeline.Mark.Uploads);
+                _timeline?.FrameDone();
             }
             // Closed by the player: the frame on screen is the last one, so draw it again to save it.
             if (_options.Screenshot != null && !_finalShotTaken) DrawFrame(_engine.Scene);
@@ -169,6 +174,7 @@ internal sealed class WindowRun : IDisposable
         finally
         {
             _engine.Shutdown();
+            _timeline?.Write();
         }
     }
 
@@ -176,10 +182,13 @@ internal sealed class WindowRun : IDisposable
     private void DrawFrame(Scene scene)
     {
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _timeline?.At(FrameTimeline.Mark.Update);
         Raylib.BeginDrawing();
         _world.Draw(scene, screen);
+        _timeline?.At(FrameTimeline.Mark.World);
         _framed.Draw(_world, scene);
         _ui.Draw(scene.Ui, screen);
+        _timeline?.At(FrameTimeline.Mark.Ui);
 
         // Captures read the framebuffer, so whatever rlgl still holds in its batch must be drawn first.
         Rlgl.DrawRenderBatchActive();
@@ -191,7 +200,9 @@ internal sealed class WindowRun : IDisposable
             _meter.ScreenshotSaved = ScreenCapture.Save(_options.Screenshot, 1, _services.Log);
             _finalShotTaken = true;
         }
+        _timeline?.At(FrameTimeline.Mark.Submit);
         Raylib.EndDrawing();
+        _timeline?.At(FrameTimeline.Mark.Present);
 
         if (_meter.FirstFrameMs == null)
         {
