@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -36,69 +35,17 @@ public sealed class PhysicsWorld : IDisposable
         _world = new World { Gravity = ToJitter(new Vector3(0f, -9.81f, 0f)), SolveMode = SolveMode.Deterministic };
         // Triggers live apart from the simulation; the tree only answers queries, so it keeps no pairs.
         _triggers = new DynamicTree(static (_, _) => false);
-        MakeRoom(_triggers, TriggerRoom);
+        SimulationRoom.ForFreeNodes(_triggers, TriggerRoom);
         _contacts = new ContactTracker(scene, _world, _triggers);
         Registry = new BodyRegistry(_world, _triggers, _contacts);
         _contacts.Attach(Registry);
         _skipIgnored = proxy => proxy is not RigidBodyShape shape || shape.RigidBody != _ignored;
     }
 
-    /// <summary>
-    /// Grows what Jitter2 grows lazily, so a race allocates nothing when it first meets a new pair or a deep
-    /// overlap: the table of contact pairs (split into shards by a hash seeded per process, each growing as
-    /// pairs first land in it) and the pool of pairs, with pairs of ids no shape has that leave at once;
-    /// and the thread's buffers for deep overlaps, by one deep overlap of two balls.
-    /// </summary>
-    private static void GrowLazyState(World world)
-    {
-        const int pairs = 256;
-        var made = new Jitter2.Dynamics.Arbiter[pairs];
-        for (int i = 0; i < pairs; i++)
-            world.GetOrCreateArbiter(ulong.MaxValue - (ulong)i, ulong.MaxValue, world.NullBody, world.NullBody, out made[i]);
-        foreach (var arbiter in made) world.Remove(arbiter);
-        var ball = new SphereShape(1f);
-        NarrowPhase.Collision(ball, ball, Jitter2.LinearMath.JQuaternion.Identity, new Jitter2.LinearMath.JVector(0.5f, 0f, 0f), out _, out _, out _, out _);
-    }
-
-    /// <summary>Contacts each body has room for from the start.</summary>
-    private const int ContactRoom = 16;
-
-    /// <summary>
-    /// Jitter2 keeps each body's contacts in a set that starts small and grows the first time the body touches more
-    /// than ever (the ball across a seam of three pieces and a wall): empty contacts with the world's fixed body,
-    /// made before the first step, have each body's set grown in it, and the step ends them itself, as it ends every
-    /// contact without points.
-    /// </summary>
-    private void GrowContactSets()
-    {
-        ulong id = ulong.MaxValue - 1;
-        foreach (var body in _world.RigidBodies)
-        {
-            if (body == _world.NullBody) continue;
-            for (int i = 0; i < ContactRoom; i++)
-                _world.GetOrCreateArbiter(ulong.MaxValue - (ulong)i, id, body, _world.NullBody, out _);
-            id--;
-        }
-    }
-
-    private bool _lazyStateGrown;
-    private bool _triggersPrepared;
+    private int _steps;
 
     /// <summary>Trigger pieces the trigger tree has room for from the start.</summary>
     private const int TriggerRoom = 256;
-
-    // Jitter2's tree keeps the nodes that proxies leave on a stack that starts empty and doubles as they come.
-    // It has no public way to size it, so it is found by name; a Jitter2 without it only grows it again.
-    private static readonly FieldInfo? FreeNodes = typeof(DynamicTree).GetField("freeNodes", BindingFlags.Instance | BindingFlags.NonPublic);
-
-    /// <summary>
-    /// Gives the tree's store of free nodes room for as many as <paramref name="proxies"/> proxies use (a leaf and
-    /// a branch each), so a trigger switched off in play allocates nothing there.
-    /// </summary>
-    private static void MakeRoom(DynamicTree tree, int proxies)
-    {
-        if (FreeNodes?.GetValue(tree) is Stack<int> free) free.EnsureCapacity(2 * proxies);
-    }
 
     public Scene Scene { get; }
 
@@ -127,19 +74,17 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (Registry.Disposed) return;
         // At the first step rather than when the world is made: a scene's build stays short.
-        if (!_lazyStateGrown)
-        {
-            _lazyStateGrown = true;
-            GrowLazyState(_world);
-        }
+        if (_steps == 0) SimulationRoom.ForPairs(_world);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Registry.Sync();
-        if (!_triggersPrepared)
+        // Once the scene's bodies are all in, before they first move.
+        if (_steps == 0)
         {
-            _triggersPrepared = true;
             Registry.PrepareTriggers(Scene);
-            GrowContactSets();
+            SimulationRoom.ForBodies(_world);
         }
+        else if (_steps == 1) SimulationRoom.ForConnections(_world);
+        _steps++;
         Registry.BeforeStep(dt);
         _world.Step(dt, multiThread: false);
         Registry.AfterStep();

@@ -109,6 +109,88 @@ public class SteadyRollTests
             $"{bytes.Sum()} B in {bytes.Count} frames: " + string.Join(", ", allocating.Select(f => $"frame {f.frame}: {f.b} B")));
     }
 
+    /// <summary>
+    /// Holds a crowd of balls in the air, each over a tile of its own, lets them all fall in the same frame, and
+    /// returns the bytes each frame allocated from just before they fall until well after they land and fall asleep,
+    /// all in the same step.
+    /// </summary>
+    private static List<long> DropCrowd(out List<RigidBody> balls)
+    {
+        var made = new List<RigidBody>();
+        var t = new TestEngine(s =>
+        {
+            for (int i = 0; i < 24; i++)
+            {
+                var at = new Vector3(i % 6 * 3f, 0f, i / 6 * 3f);
+                Box(s, at - new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 2f), "tile" + i);
+                var ball = Ball(s, at + new Vector3(0f, 1.5f, 0f), "ball" + i);
+                ball.UseGravity = false;
+                made.Add(ball);
+            }
+        });
+        balls = made;
+        t.Frames(5);
+        var bytes = new List<long>(300);
+        for (int frame = 0; frame < 300; frame++)
+        {
+            if (frame == 1) foreach (var ball in made) ball.UseGravity = true;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            t.Frames(1);
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return bytes;
+    }
+
+    [Fact]
+    public void A_crowd_of_bodies_moving_and_falling_asleep_together_for_the_first_time_allocates_nothing()
+    {
+        DropCrowd(out _);
+        var bytes = DropCrowd(out var balls);
+        Assert.All(balls, b => Assert.False(b.Jitter!.IsActive, $"{b.Owner.Name} should be asleep on the floor, at {b.Transform.Position}"));
+        // More proxies moving in one step than ever, more islands falling asleep in one step and more contacts on one
+        // fixed body used to grow Jitter2's lists then (80 B to 1 KB a time).
+        var missing = SimulationRoom.MissingMembers;
+        Assert.True(missing.Count == 0, $"Jitter2 no longer has {string.Join(", ", missing)}: those lists are not sized before play any more");
+        var allocating = bytes.Select((b, frame) => (b, frame)).Where(f => f.b > 0).ToList();
+        Assert.True(allocating.Count == 0,
+            $"{bytes.Sum()} B in {bytes.Count} frames: " + string.Join(", ", allocating.Select(f => $"frame {f.frame}: {f.b} B")));
+    }
+
+    [Fact]
+    public void Two_balls_meeting_and_parting_for_the_first_time_allocate_nothing()
+    {
+        static List<long> Collide(out RigidBody hit)
+        {
+            RigidBody? made = null, still = null;
+            var t = new TestEngine(s =>
+            {
+                Box(s, new Vector3(0f, -0.5f, 20f), new Vector3(4f, 1f, 60f), "floor");
+                made = Ball(s, new Vector3(0f, 0.5f, 0f));
+                still = Ball(s, new Vector3(0f, 0.5f, 12f), "still");
+                s.CreateObject("cruise").AddComponent<Cruise>().Ball = made;
+            });
+            t.Frames(25);
+            var bytes = new List<long>(200);
+            for (int frame = 0; frame < 200; frame++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                t.Frames(1);
+                bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+            hit = still!;
+            return bytes;
+        }
+
+        Collide(out _);
+        var bytes = Collide(out var hit);
+        Assert.True(hit.Transform.Position.Z > 14f, $"the resting ball should have been knocked on, it is at {hit.Transform.Position}");
+        // Joining two moving bodies and parting them again used to start Jitter2's lists of each body's partners, the
+        // pool of islands and its search lists (168 B when they met).
+        var allocating = bytes.Select((b, frame) => (b, frame)).Where(f => f.b > 0).ToList();
+        Assert.True(allocating.Count == 0,
+            $"{bytes.Sum()} B in {bytes.Count} frames: " + string.Join(", ", allocating.Select(f => $"frame {f.frame}: {f.b} B")));
+    }
+
     /// <summary>Switches itself off when the ball enters, and the gate ahead on and the one behind off.</summary>
     private sealed class Pickup : Component
     {
