@@ -28,14 +28,8 @@ public class SteadyRollTests
         });
         ball = made!;
         t.Frames(25);
-        var bytes = new List<long>(1000);
-        while (ball.Transform.Position.Z < 117f && bytes.Count < 1000)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            t.Frames(1);
-            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return bytes;
+        var rolling = made!;
+        return BytesPerFrame(t, 1000, _ => rolling.Transform.Position.Z < 117f);
     }
 
     [Fact]
@@ -48,9 +42,7 @@ public class SteadyRollTests
         // Each piece used to cost its first touch 112 to 272 bytes: some thirty frames of the run allocated.
         // A stray frame of a few hundred bytes is seldom seen inside the simulation when the whole suite
         // runs at once, so two allocating frames are let pass; the frames that allocated are named.
-        var allocating = bytes.Select((b, frame) => (b, frame)).Where(f => f.b > 0).ToList();
-        Assert.True(allocating.Count <= 2,
-            $"{bytes.Sum()} B in {bytes.Count} frames: " + string.Join(", ", allocating.Select(f => $"frame {f.frame}: {f.b} B")));
+        AssertAtMostAllocating(bytes, 2);
     }
 
     /// <summary>
@@ -86,13 +78,7 @@ public class SteadyRollTests
             s.CreateObject("cruise").AddComponent<Cruise>().Ball = made;
         });
         t.Frames(25);
-        var bytes = new List<long>(1000);
-        while (made!.Transform.Position.Z < 115f && bytes.Count < 1000)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            t.Frames(1);
-            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        var bytes = BytesPerFrame(t, 1000, _ => made!.Transform.Position.Z < 115f);
         picked = pickups.Count(p => p.Picked);
         return bytes;
     }
@@ -104,9 +90,7 @@ public class SteadyRollTests
         var bytes = RollThroughPickups(out int picked);
         Assert.Equal(12, picked);
         // Each switch used to cost 40 to 352 bytes (new pieces, proxies and trackers, and the trigger tree growing).
-        var allocating = bytes.Select((b, frame) => (b, frame)).Where(f => f.b > 0).ToList();
-        Assert.True(allocating.Count <= 1,
-            $"{bytes.Sum()} B in {bytes.Count} frames: " + string.Join(", ", allocating.Select(f => $"frame {f.frame}: {f.b} B")));
+        AssertAtMostAllocating(bytes, 1);
     }
 
     /// <summary>
@@ -130,15 +114,11 @@ public class SteadyRollTests
         });
         balls = made;
         t.Frames(5);
-        var bytes = new List<long>(300);
-        for (int frame = 0; frame < 300; frame++)
+        return BytesPerFrame(t, 300, frame =>
         {
             if (frame == 1) foreach (var ball in made) ball.UseGravity = true;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            t.Frames(1);
-            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return bytes;
+            return true;
+        });
     }
 
     [Fact]
@@ -151,9 +131,7 @@ public class SteadyRollTests
         // fixed body used to grow Jitter2's lists then (80 B to 1 KB a time).
         var missing = SimulationRoom.MissingMembers;
         Assert.True(missing.Count == 0, $"Jitter2 no longer has {string.Join(", ", missing)}: those lists are not sized before play any more");
-        var allocating = bytes.Select((b, frame) => (b, frame)).Where(f => f.b > 0).ToList();
-        Assert.True(allocating.Count == 0,
-            $"{bytes.Sum()} B in {bytes.Count} frames: " + string.Join(", ", allocating.Select(f => $"frame {f.frame}: {f.b} B")));
+        AssertAtMostAllocating(bytes, 0);
     }
 
     [Fact]
@@ -170,15 +148,8 @@ public class SteadyRollTests
                 s.CreateObject("cruise").AddComponent<Cruise>().Ball = made;
             });
             t.Frames(25);
-            var bytes = new List<long>(200);
-            for (int frame = 0; frame < 200; frame++)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                t.Frames(1);
-                bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
-            }
             hit = still!;
-            return bytes;
+            return BytesPerFrame(t, 200, _ => true);
         }
 
         Collide(out _);
@@ -186,8 +157,30 @@ public class SteadyRollTests
         Assert.True(hit.Transform.Position.Z > 14f, $"the resting ball should have been knocked on, it is at {hit.Transform.Position}");
         // Joining two moving bodies and parting them again used to start Jitter2's lists of each body's partners, the
         // pool of islands and its search lists (168 B when they met).
+        AssertAtMostAllocating(bytes, 0);
+    }
+
+    /// <summary>
+    /// Steps up to <paramref name="most"/> frames one by one while <paramref name="goOn"/> (given the frame's number,
+    /// before it) says so, and returns the bytes each allocated.
+    /// </summary>
+    private static List<long> BytesPerFrame(TestEngine t, int most, Func<int, bool> goOn)
+    {
+        var bytes = new List<long>(most);
+        while (bytes.Count < most && goOn(bytes.Count))
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            t.Frames(1);
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return bytes;
+    }
+
+    /// <summary>Fails, naming the frames that allocated and their bytes, when more than <paramref name="frames"/> did.</summary>
+    private static void AssertAtMostAllocating(List<long> bytes, int frames)
+    {
         var allocating = bytes.Select((b, frame) => (b, frame)).Where(f => f.b > 0).ToList();
-        Assert.True(allocating.Count == 0,
+        Assert.True(allocating.Count <= frames,
             $"{bytes.Sum()} B in {bytes.Count} frames: " + string.Join(", ", allocating.Select(f => $"frame {f.frame}: {f.b} B")));
     }
 
