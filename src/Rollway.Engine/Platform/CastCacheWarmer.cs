@@ -20,7 +20,11 @@ public static class CastCacheWarmer
     /// <summary>Warms on a background thread of low priority, so neither the start nor the first frames wait for it.</summary>
     public static void StartInBackground(params Assembly[] assemblies)
     {
-        var thread = new Thread(() => Warm(assemblies)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Cast cache warm-up" };
+        var thread = new Thread(() =>
+        {
+            BackgroundPriority.LowerCurrentThread();
+            Warm(assemblies);
+        }) { IsBackground = true, Name = "Cast cache warm-up" };
         thread.Start();
     }
 

@@ -112,6 +112,8 @@ internal sealed class AtomicFile
 
         private static void Run()
         {
+            // A folder flush only makes a rename survive a power cut: it can wait behind the frame.
+            BackgroundPriority.LowerCurrentThread();
             while (true)
             {
                 Wanted.WaitOne();
