@@ -29,6 +29,10 @@ internal sealed unsafe class SkyShader : IDisposable
         }
         """;
 
+    // The sun's glow reaches this far from its centre (the cosine of its half-angle); with none of that cone in
+    // view the pass runs without it, and a software rasteriser no longer works it out on every sky pixel.
+    internal const float GlowEdge = 0.85f;
+
     private const string FragmentSource =
         """
         #version 330
@@ -41,32 +45,48 @@ internal sealed unsafe class SkyShader : IDisposable
         void main()
         {
             vec3 color = texture(sky, skyDir).rgb;
+        #ifdef SUN
             float s = dot(normalize(viewDir), sunDir);
             if (s > 0.85)
             {
                 float s2 = s * s, s4 = s2 * s2, s8 = s4 * s4;
                 color += sunColor * (smoothstep(0.9985, 0.9995, s) * 1.5 + s8 * s8 * s8 * 0.3);
             }
+        #endif
             finalColor = vec4(color, 1.0);
         }
         """;
 
-    private readonly int _camRight, _camUp, _camForward, _tanHalf, _turn, _sky, _sunDir, _sunColor;
-
-    public SkyShader()
+    /// <summary>One compiled sky program and where its uniforms live.</summary>
+    private sealed class Program
     {
-        Shader = ShaderLoader.Load(VertexSource, FragmentSource, "sky");
-        _camRight = Raylib.GetShaderLocation(Shader, "camRight");
-        _camUp = Raylib.GetShaderLocation(Shader, "camUp");
-        _camForward = Raylib.GetShaderLocation(Shader, "camForward");
-        _tanHalf = Raylib.GetShaderLocation(Shader, "tanHalf");
-        _turn = Raylib.GetShaderLocation(Shader, "turn");
-        _sky = Raylib.GetShaderLocation(Shader, "sky");
-        _sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
-        _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+        public Program(string defines)
+        {
+            Shader = ShaderLoader.Load(VertexSource, FragmentSource.Replace("#version 330\n", "#version 330\n" + defines), "sky");
+            CamRight = Raylib.GetShaderLocation(Shader, "camRight");
+            CamUp = Raylib.GetShaderLocation(Shader, "camUp");
+            CamForward = Raylib.GetShaderLocation(Shader, "camForward");
+            TanHalf = Raylib.GetShaderLocation(Shader, "tanHalf");
+            Turn = Raylib.GetShaderLocation(Shader, "turn");
+            Sky = Raylib.GetShaderLocation(Shader, "sky");
+            SunDir = Raylib.GetShaderLocation(Shader, "sunDir");
+            SunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+        }
+
+        public Shader Shader { get; }
+        public int CamRight { get; }
+        public int CamUp { get; }
+        public int CamForward { get; }
+        public int TanHalf { get; }
+        public int Turn { get; }
+        public int Sky { get; }
+        public int SunDir { get; }
+        public int SunColor { get; }
     }
 
-    public Shader Shader { get; }
+    private readonly Program _plain = new("");
+    // Compiled the first time the glow is in view: no level shows it.
+    private Program? _withSun;
 
     /// <summary>
     /// Draws the sky on the far plane behind everything drawn so far: <paramref name="cube"/> turned by
@@ -74,20 +94,25 @@ internal sealed unsafe class SkyShader : IDisposable
     /// </summary>
     public void Draw(Texture2D cube, Vector3 right, Vector3 up, Vector3 forward, Vector2 tanHalf, float rotationRadians, Vector3 sunDir, Vector3 sunColor)
     {
+        bool sun = sunColor != Vector3.Zero && GlowInView(right, up, forward, tanHalf, sunDir);
+        var program = sun ? _withSun ??= new Program("#define SUN\n") : _plain;
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginShaderMode(Shader);
+        Raylib.BeginShaderMode(program.Shader);
         // Raylib binds a program only when its batch draws; uniforms need it bound now.
-        Rlgl.EnableShader(Shader.Id);
-        Set(_camRight, right);
-        Set(_camUp, up);
-        Set(_camForward, forward);
+        Rlgl.EnableShader(program.Shader.Id);
+        Set(program.CamRight, right);
+        Set(program.CamUp, up);
+        Set(program.CamForward, forward);
         var turn = new Vector2(MathF.Cos(rotationRadians), MathF.Sin(rotationRadians));
-        Rlgl.SetUniform(_tanHalf, &tanHalf, (int)ShaderUniformDataType.Vec2, 1);
-        Rlgl.SetUniform(_turn, &turn, (int)ShaderUniformDataType.Vec2, 1);
-        Set(_sunDir, sunDir);
-        Set(_sunColor, sunColor);
+        Rlgl.SetUniform(program.TanHalf, &tanHalf, (int)ShaderUniformDataType.Vec2, 1);
+        Rlgl.SetUniform(program.Turn, &turn, (int)ShaderUniformDataType.Vec2, 1);
+        if (sun)
+        {
+            Set(program.SunDir, sunDir);
+            Set(program.SunColor, sunColor);
+        }
         int unit = 1;
-        Rlgl.SetUniform(_sky, &unit, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(program.Sky, &unit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTextureCubemap(cube.Id);
         Rlgl.ActiveTextureSlot(0);
@@ -107,7 +132,26 @@ internal sealed unsafe class SkyShader : IDisposable
         Raylib.EndShaderMode();
     }
 
+    /// <summary>
+    /// Whether any of the glow's cone may be in view: its axis lies within the cone's half-angle of the inside of each
+    /// side of the view. Near a corner of the view it may answer yes for a cone just outside, never no for one inside.
+    /// </summary>
+    internal static bool GlowInView(Vector3 right, Vector3 up, Vector3 forward, Vector2 tanHalf, Vector3 sunDir)
+    {
+        var s = Vector3.Normalize(sunDir);
+        float reach = -MathF.Sqrt(1f - GlowEdge * GlowEdge);
+        // Each side's inward normal: a direction d is in view when d is on the inner side of all four.
+        return Inside(forward * tanHalf.X + right) && Inside(forward * tanHalf.X - right)
+            && Inside(forward * tanHalf.Y + up) && Inside(forward * tanHalf.Y - up);
+
+        bool Inside(Vector3 normal) => Vector3.Dot(s, Vector3.Normalize(normal)) > reach;
+    }
+
     private static void Set(int location, Vector3 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(_plain.Shader);
+        if (_withSun != null) Raylib.UnloadShader(_withSun.Shader);
+    }
 }
