@@ -49,12 +49,6 @@ public sealed class PhysicsWorld : IDisposable
 
     public Scene Scene { get; }
 
-    /// <summary>
-    /// Managed bytes the world has allocated on the main thread in its steps and the syncs before its queries: what a
-    /// frame's allocation owes to physics, apart from the game's (tests and measurements tell the two apart by it).
-    /// </summary>
-    public long AllocatedBytes { get; private set; }
-
     internal BodyRegistry Registry { get; }
 
     /// <summary>Gravity for bodies that use it, in units per second squared. Default (0, −9.81, 0).</summary>
@@ -75,7 +69,6 @@ public sealed class PhysicsWorld : IDisposable
         if (Registry.Disposed) return;
         // At the first step rather than when the world is made: a scene's build stays short.
         if (_steps == 0) SimulationRoom.ForPairs(_world);
-        long before = GC.GetAllocatedBytesForCurrentThread();
         Registry.Sync();
         // Once the scene's bodies are all in, before they first move.
         if (_steps == 0)
@@ -89,16 +82,10 @@ public sealed class PhysicsWorld : IDisposable
         _world.Step(dt, multiThread: false);
         Registry.AfterStep();
         _contacts.Detect();
-        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     /// <summary>Brings colliders switched on or off since the last step into the world before a query.</summary>
-    private void SyncForQuery()
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Registry.Sync();
-        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-    }
+    private void SyncForQuery() => Registry.Sync();
 
     internal void DispatchContacts() => _contacts.Dispatch();
 

@@ -8,8 +8,8 @@ using Rollway.Game.Race;
 namespace Rollway.Game.Tests.Race;
 
 /// <summary>
-/// A whole level played by the autopilot, as the report's runs play it, allocates nothing on the main thread: its
-/// coins, gates and checkpoints, a fall and its respawn, the finish (the log line, the best time and stars, the
+/// A whole level played by the autopilot, as the report's runs play it, allocates nothing on the main thread, the
+/// simulation's steps included: its coins, gates and checkpoints, a fall and its respawn, the finish (the log line, the best time and stars, the
 /// store and the ghost written to disk), the interstitial card and the completion panel; and a game over with the
 /// revive a video pays for.
 /// </summary>
@@ -117,16 +117,14 @@ public sealed class WholeLevelAllocationTests
     }
 
     /// <summary>
-    /// One frame with the autopilot's move before it, and the bytes both allocated: the report's runs count the pilot's
-    /// planning (a replan after a fall included), so it allocates nothing either. The physics world's own bytes are
-    /// counted apart by the world (the simulation library's lists grow when bodies first meet more than ever).
+    /// One frame with the autopilot's move before it, and the bytes both allocated, the physics step's included: the
+    /// report's runs count the pilot's planning (a replan after a fall included), so it allocates nothing either.
     /// </summary>
     private static long Frame(GameHarness game, RacePilot? pilot)
     {
-        var physics = game.Scene.Physics;
-        long before = GC.GetAllocatedBytesForCurrentThread(), physicsBefore = physics.AllocatedBytes;
+        long before = GC.GetAllocatedBytesForCurrentThread();
         pilot?.BeforeFrame(game.Engine);
         game.Engine.Frame(Dt);
-        return GC.GetAllocatedBytesForCurrentThread() - before - (physics.AllocatedBytes - physicsBefore);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }
