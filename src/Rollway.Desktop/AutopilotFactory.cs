@@ -1,5 +1,6 @@
 using Rollway.Desktop.CommandLine;
 using Rollway.Engine;
+using Rollway.Engine.Platform;
 using Rollway.Game.Autopilot;
 
 namespace Rollway.Desktop;
@@ -11,10 +12,14 @@ public static class AutopilotFactory
     /// Started in the level scene (or the missions) it plays that level (or mission) only; started anywhere else it walks the menus and plays on.
     /// --pilot human races with a person's hands, drawn from --seed.
     /// </summary>
-    public static IAutopilot Create(GameEngine engine, Options options) =>
-        new GameAutopilot(new GamePilot(engine.Scene.Name is "Level1" or "Missions",
+    public static IAutopilot Create(GameEngine engine, Options options)
+    {
+        // The pilot's own first decisions would otherwise compile mid-race, in frames the report measures.
+        CodeWarmup.PrepareInBackground(typeof(GamePilot), typeof(RacePilot), typeof(HazardWatch), typeof(HazardTiming), typeof(MenuPilot), typeof(MissionPilot));
+        return new GameAutopilot(new GamePilot(engine.Scene.Name is "Level1" or "Missions",
             options.Pilot == "human" ? RacePilot.Human(options.Seed) : new RacePilot(),
             options.Pilot == "human" ? MissionPilot.Human(options.Seed) : new MissionPilot()));
+    }
 
     private sealed class GameAutopilot(GamePilot pilot) : IAutopilot
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Rollway.Engine.Platform;
 
 namespace Rollway.Desktop;
 
@@ -14,6 +15,9 @@ internal sealed class RunMeter
     private long _allocStart, _allocAtLastFrame, _allocInLoads;
     private int _loadFramesMeasured;
     private bool _loadedThisFrame;
+
+    // The first steady frame would otherwise pay for compiling the code that measures it.
+    public RunMeter() => CodeWarmup.PrepareInBackground(typeof(FrameTimes));
 
     /// <summary>Frame times after the warm-up, leaving out frames that built a scene.</summary>
     public FrameTimes Steady { get; } = new();

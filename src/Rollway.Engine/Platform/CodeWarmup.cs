@@ -1,7 +1,12 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
 using Rollway.Engine.Audio;
+using Rollway.Engine.Physics;
+using Rollway.Engine.Rendering;
 using Rollway.Engine.Store;
+using Rollway.Engine.Time;
 
 namespace Rollway.Engine.Platform;
 
@@ -23,13 +28,24 @@ public static class CodeWarmup
     ];
 
     /// <summary>
-    /// Compiles, on a worker, every method the <paramref name="types"/> declare, what saving runs, and the log line's
-    /// formatting of each of <paramref name="formatted"/>. Returns at once; what is not compiled yet when first called
-    /// is compiled then, as always.
+    /// What play first meets well into a race, in about the order it does: a contact ending and its points replaced,
+    /// a body leaving the world (a coin taken), a burst's particles, an animator's first change, the log's first flush.
+    /// </summary>
+    private static readonly Type[] MetInPlay =
+    [
+        typeof(ContactTracker), typeof(ContactData), typeof(CollisionManifold), typeof(BodyRegistry), typeof(DynamicTree),
+        typeof(ParticleSystem), typeof(Animator), typeof(Transform), typeof(Color), typeof(DelayedCalls), typeof(FileLog),
+    ];
+
+    /// <summary>
+    /// Compiles, on a worker, what play first meets mid-race, every method the <paramref name="types"/> declare, what
+    /// saving runs, and the log line's formatting of each of <paramref name="formatted"/>. Returns at once; what is not
+    /// compiled yet when first called is compiled then, as always.
     /// </summary>
     public static void PrepareInBackground(Type[] types, Type[] formatted) =>
         ThreadPool.UnsafeQueueUserWorkItem(static work =>
         {
+            foreach (var type in MetInPlay) PrepareDeclared(type);
             foreach (var type in SavingAndSound)
             {
                 PrepareDeclared(type);
@@ -45,12 +61,22 @@ public static class CodeWarmup
                         Prepare(method.MakeGenericMethod(type));
         }, (Types: types, Formatted: formatted), preferLocal: false);
 
+    /// <summary>Compiles, on a worker, every method the <paramref name="types"/> declare and no more.</summary>
+    public static void PrepareInBackground(params Type[] types) =>
+        ThreadPool.UnsafeQueueUserWorkItem(static types =>
+        {
+            foreach (var type in types) PrepareDeclared(type);
+        }, types, preferLocal: false);
+
+    /// <summary>A type's methods and constructors, and those of the classes the compiler made for its lambdas.</summary>
     private static void PrepareDeclared(Type type)
     {
         foreach (var method in type.GetMethods(Declared))
             if (!method.IsAbstract && !method.ContainsGenericParameters) Prepare(method);
         foreach (var constructor in type.GetConstructors(Declared))
             if (!constructor.IsStatic) Prepare(constructor);
+        foreach (var nested in type.GetNestedTypes(BindingFlags.NonPublic))
+            if (nested.IsDefined(typeof(CompilerGeneratedAttribute)) && !nested.ContainsGenericParameters) PrepareDeclared(nested);
     }
 
     private static readonly Type[] StoredValues = [typeof(int), typeof(float)];

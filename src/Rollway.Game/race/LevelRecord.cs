@@ -1,8 +1,11 @@
 using Rollway.Engine.Platform;
 using Rollway.Engine.Ui;
+using Rollway.Game.Ads;
 using Rollway.Game.Cameras;
 using Rollway.Game.Content;
+using Rollway.Game.Kit;
 using Rollway.Game.Progress;
+using Rollway.Game.Scenes.Level;
 
 namespace Rollway.Game.Race;
 
@@ -18,11 +21,23 @@ public sealed class LevelRecord : FinishRecord
         typeof(HoldButton), typeof(CompletionSummary), typeof(LevelRating), typeof(ResultTexts), typeof(GameCompleteScript),
     ];
 
+    /// <summary>What a race's first coin, first checkpoint and first turn of the camera run: compiled first, as the race starts.</summary>
+    private static readonly Type[] FirstEventCode =
+    [
+        typeof(CoinScript), typeof(CoinTally), typeof(BurstPool), typeof(playercontroller), typeof(RaceHud),
+    ];
+
+    /// <summary>What the completion panel runs after the finish: its stars, and the interstitial it may show and close.</summary>
+    private static readonly Type[] PanelCode =
+    [
+        typeof(StarRow), typeof(AdsCalling), typeof(PreloadingAdService), typeof(InterstitialPacing), typeof(AdCard),
+    ];
+
     protected override void Start()
     {
         // The store's keys are made when first asked for: ask before the race, not in the finish's frame.
         BestTimes.Level(Prefs, FindObjectOfType<SceneManagetScript>()!.levelNo);
-        CodeWarmup.PrepareInBackground(FinishCode, [typeof(RaceTime), typeof(int), typeof(float)]);
+        CodeWarmup.PrepareInBackground([.. FirstEventCode, .. FinishCode, .. PanelCode], [typeof(RaceTime), typeof(int), typeof(float)]);
     }
 
     public override void Keep()
