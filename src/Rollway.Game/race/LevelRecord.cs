@@ -5,7 +5,6 @@ using Rollway.Game.Cameras;
 using Rollway.Game.Content;
 using Rollway.Game.Kit;
 using Rollway.Game.Progress;
-using Rollway.Game.Scenes.Level;
 
 namespace Rollway.Game.Race;
 
@@ -24,7 +23,7 @@ public sealed class LevelRecord : FinishRecord
     /// <summary>What a race's first coin, first checkpoint and first turn of the camera run: compiled first, as the race starts.</summary>
     private static readonly Type[] FirstEventCode =
     [
-        typeof(CoinScript), typeof(CoinTally), typeof(BurstPool), typeof(playercontroller), typeof(RaceHud),
+        typeof(CoinScript), typeof(CoinTally), typeof(BurstPool), typeof(playercontroller),
     ];
 
     /// <summary>What the completion panel runs after the finish: its stars, and the interstitial it may show and close.</summary>
