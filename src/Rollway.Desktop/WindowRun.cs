@@ -215,6 +215,7 @@ internal sealed class WindowRun : IDisposable
     {
         _audio?.Dispose();
         _framed.Dispose();
+        _ui.Dispose();
         _world.Dispose();
         _fonts.Dispose();
         _textures.Dispose();

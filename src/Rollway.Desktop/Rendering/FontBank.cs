@@ -117,14 +117,25 @@ internal sealed unsafe class FontBank : IDisposable
     }
 
     /// <summary>Draws <paramref name="text"/> aligned inside a rectangle, centred vertically; "\n" breaks lines.</summary>
-    public void Draw(ReadOnlySpan<char> text, Vector2 position, Vector2 size, float fontSize, TextAlign align, Color tint)
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, Vector2 size, float fontSize, TextAlign align, Color tint) =>
+        Lay(text, position, size, fontSize, align, tint, draw: true);
+
+    /// <summary>Where <see cref="Draw"/> would leave paint: the box round every glyph's quad, which may run outside the rectangle.</summary>
+    public InkBox Ink(ReadOnlySpan<char> text, Vector2 position, Vector2 size, float fontSize, TextAlign align) =>
+        Lay(text, position, size, fontSize, align, default, draw: false);
+
+    /// <summary>Lays the text out glyph by glyph, drawing each or only finding where it would go; returns the box round them.</summary>
+    private InkBox Lay(ReadOnlySpan<char> text, Vector2 position, Vector2 size, float fontSize, TextAlign align, Color tint, bool draw)
     {
-        if (text.IsEmpty || fontSize <= 0f) return;
+        var box = InkBox.Empty;
+        if (text.IsEmpty || fontSize <= 0f) return box;
         var face = For(fontSize);
+        var font = face.Font;
+        float pad = font.GlyphPadding;
         float scale = fontSize / face.BaseSize;
         int lines = 1;
         foreach (char c in text) if (c == '\n') lines++;
-        float y = position.Y + (size.Y - lines * fontSize) * 0.5f;
+        float top = position.Y + (size.Y - lines * fontSize) * 0.5f;
 
         var rest = text;
         while (true)
@@ -132,37 +143,34 @@ internal sealed unsafe class FontBank : IDisposable
             int br = rest.IndexOf('\n');
             var line = br < 0 ? rest : rest[..br];
             float width = face.Measure(line, scale);
-            float x = align switch
+            float x = MathF.Round(align switch
             {
                 TextAlign.Left => position.X,
                 TextAlign.Right => position.X + size.X - width,
                 _ => position.X + (size.X - width) * 0.5f,
-            };
-            DrawLine(face, line, MathF.Round(x), MathF.Round(y), scale, tint);
+            });
+            float y = MathF.Round(top);
+            foreach (char c in line)
+            {
+                int g = face.GlyphIndex(c);
+                if (c != ' ')
+                {
+                    var rec = font.Recs[g];
+                    var info = font.Glyphs[g];
+                    var dest = new Rectangle(x + (info.OffsetX - pad) * scale, y + (info.OffsetY - pad) * scale,
+                        (rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
+                    if (draw)
+                        Raylib.DrawTexturePro(font.Texture, new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad),
+                            dest, Vector2.Zero, 0f, tint);
+                    box = box.Union(new InkBox(dest.X, dest.Y, dest.X + dest.Width, dest.Y + dest.Height));
+                }
+                x += face.Advance(g) * scale;
+            }
             if (br < 0) break;
             rest = rest[(br + 1)..];
-            y += fontSize;
+            top += fontSize;
         }
-    }
-
-    private static void DrawLine(FontFace face, ReadOnlySpan<char> line, float x, float y, float scale, Color tint)
-    {
-        var font = face.Font;
-        float pad = font.GlyphPadding;
-        foreach (char c in line)
-        {
-            int g = face.GlyphIndex(c);
-            if (c != ' ')
-            {
-                var rec = font.Recs[g];
-                var info = font.Glyphs[g];
-                var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-                var dest = new Rectangle(x + (info.OffsetX - pad) * scale, y + (info.OffsetY - pad) * scale,
-                    (rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
-                Raylib.DrawTexturePro(font.Texture, source, dest, Vector2.Zero, 0f, tint);
-            }
-            x += face.Advance(g) * scale;
-        }
+        return box;
     }
 
     private static Raster Rasterise(byte[] ttf, int size, int[] codepoints)

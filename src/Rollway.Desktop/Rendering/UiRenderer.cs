@@ -5,8 +5,11 @@ using Rollway.Engine.Ui;
 
 namespace Rollway.Desktop.Rendering;
 
-/// <summary>Draws the interface's draw list over the frame: fills, rounded rectangles, sprites, partial fills and text.</summary>
-internal sealed class UiRenderer
+/// <summary>
+/// Draws the interface's draw list over the frame: fills, rounded rectangles, sprites, partial fills and text, through
+/// a kept layer that puts on screen again what repeats the last frame (<see cref="UiLayer"/>).
+/// </summary>
+internal sealed class UiRenderer : IDisposable
 {
     private const int RadialSteps = 72;
 
@@ -15,21 +18,47 @@ internal sealed class UiRenderer
     private readonly ILog _log;
     private readonly List<UiDrawCommand> _commands = new(256);
     private readonly HashSet<string> _unknownSprites = new(StringComparer.Ordinal);
+    private readonly UiLayer _layer = new();
+    private readonly UiChanges _changes = new();
+    private readonly UiLayer.DrawCommands _drawCommands;
+    private InkBox[] _ink = new InkBox[128];
+    // Where the commands being drawn are clipped to, if anywhere: a partial fill clips inside it.
+    private InkBox? _clip;
 
     public UiRenderer(TextureBank textures, FontBank fonts, ILog log)
     {
         _textures = textures;
         _fonts = fonts;
         _log = log;
+        _drawCommands = DrawCommands;
+        CodeWarmup.PrepareInBackground([typeof(UiLayer), typeof(UiTiles), typeof(UiChanges), typeof(InkBox), typeof(TileSpan)], []);
     }
 
     public void Draw(UiSystem ui, Vector2 screen)
     {
-        if (!_drawCallsBound) BindDrawCalls();
         _commands.Clear();
         ui.CollectDrawCommands(_commands, screen);
+        if (!_drawCallsBound)
+        {
+            // The first frame draws as it always did: the layer's code is compiled on a worker meanwhile, so the frame
+            // start-up waits for pays for none of it.
+            BindDrawCalls();
+            DrawCommands(null);
+            return;
+        }
+        if (_ink.Length < _commands.Count) _ink = new InkBox[Math.Max(_commands.Count, _ink.Length * 2)];
+        for (int i = 0; i < _commands.Count; i++) _ink[i] = Ink(_commands[i]);
+        var ink = _ink.AsSpan(0, _commands.Count);
+        _layer.Draw((int)screen.X, (int)screen.Y, ink, _changes.Update(_commands, ink), _drawCommands);
+    }
+
+    private void DrawCommands(InkBox? clip)
+    {
+        _clip = clip;
+        if (clip is { } c) Scissor(c);
         for (int i = 0; i < _commands.Count; i++)
         {
+            if (clip is { } box && !_ink[i].Overlaps(box)) continue;
             var cmd = _commands[i];
             var tint = RaylibSpace.Color(cmd.Color);
             if (tint.A == 0) continue;
@@ -40,7 +69,37 @@ internal sealed class UiRenderer
             }
             DrawRect(cmd, tint);
         }
+        if (clip != null) Raylib.EndScissorMode();
+        _clip = null;
     }
+
+    /// <summary>
+    /// Where a command leaves paint, with a pixel to spare: its rectangle, a turned sprite's square at any angle, a text's
+    /// glyphs wherever they run; empty for what draws nothing.
+    /// </summary>
+    private InkBox Ink(in UiDrawCommand cmd)
+    {
+        if (RaylibSpace.Color(cmd.Color).A == 0) return InkBox.Empty;
+        if (cmd.Kind == UiDrawKind.Text) return _fonts.Ink(cmd.Text.Span, cmd.Position, cmd.Size, cmd.FontSize, cmd.Align).Grow(1f);
+        if (cmd.FillAmount <= 0f || cmd.Size.X <= 0f || cmd.Size.Y <= 0f) return InkBox.Empty;
+        var box = new InkBox(cmd.Position.X, cmd.Position.Y, cmd.Position.X + cmd.Size.X, cmd.Position.Y + cmd.Size.Y);
+        if (cmd.Rotation != 0f)
+        {
+            float reach = MathF.Min(cmd.Size.X, cmd.Size.Y) * MathF.Sqrt(0.5f);
+            var centre = cmd.Position + cmd.Size * 0.5f;
+            box = box.Union(new InkBox(centre.X - reach, centre.Y - reach, centre.X + reach, centre.Y + reach));
+        }
+        // Round sprites go through a polygon a little outside their rectangle.
+        return box.Grow(2f);
+    }
+
+    private static void Scissor(in InkBox box)
+    {
+        int x = (int)MathF.Floor(box.X0), y = (int)MathF.Floor(box.Y0);
+        Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(box.X1) - x, (int)MathF.Ceiling(box.Y1) - y);
+    }
+
+    public void Dispose() => _layer.Dispose();
 
     private bool _drawCallsBound;
 
@@ -80,7 +139,12 @@ internal sealed class UiRenderer
             var shown = cmd.FillMethod == FillMethod.Vertical
                 ? new Rectangle(rect.X, rect.Y + rect.Height * (1f - fill), rect.Width, rect.Height * fill)
                 : new Rectangle(rect.X, rect.Y, rect.Width * fill, rect.Height);
-            Raylib.BeginScissorMode((int)MathF.Floor(shown.X), (int)MathF.Floor(shown.Y), (int)MathF.Ceiling(shown.Width), (int)MathF.Ceiling(shown.Height));
+            float x = MathF.Floor(shown.X), y = MathF.Floor(shown.Y);
+            var box = new InkBox(x, y, x + MathF.Ceiling(shown.Width), y + MathF.Ceiling(shown.Height));
+            // Inside the tiles being drawn, when only some are.
+            if (_clip is { } outer) box = new InkBox(MathF.Max(box.X0, outer.X0), MathF.Max(box.Y0, outer.Y0), MathF.Min(box.X1, outer.X1), MathF.Min(box.Y1, outer.Y1));
+            if (box.IsEmpty) return;
+            Scissor(box);
         }
 
         if (hasSprite && cmd.Rotation != 0f) DrawTurned(sprite, rect, cmd.Rotation, tint);
@@ -91,7 +155,9 @@ internal sealed class UiRenderer
             DrawRounded(rect, cmd.CornerRadius > 0f ? cmd.CornerRadius : MathF.Min(rect.Width, rect.Height) * 0.25f, tint);
         else Raylib.DrawRectangleRec(rect, tint);
 
-        if (clipped) Raylib.EndScissorMode();
+        if (!clipped) return;
+        Raylib.EndScissorMode();
+        if (_clip is { } back) Scissor(back);
     }
 
     private bool TryGetSprite(string name, out Texture2D sprite)
