@@ -58,7 +58,7 @@ internal sealed class WindowRun : IDisposable
         if (!options.Uncapped) Raylib.SetTargetFPS(RefreshRate());
         (_needs, _textures, _fonts, var sounds) = prepared.GetAwaiter().GetResult();
 
-        _world = new WorldRenderer(_textures, _fonts) { Shadows = options.Shadows };
+        _world = new WorldRenderer(_textures, _fonts) { Shadows = options.Shadows, SmoothEdges = options.SmoothEdges };
         _ui = new UiRenderer(_textures, _fonts, services.Log);
         _platform = new DesktopPlatform(services.Log, services.ScreenshotDirectory);
         var audio = RaylibAudio.Open(services.Log, sounds, out _audio);

@@ -24,6 +24,8 @@ public sealed record Options
     public bool Uncapped { get; init; }
     /// <summary>The sun casts real shadows in the window (on unless turned off).</summary>
     public bool Shadows { get; init; } = true;
+    /// <summary>The outlines of large solid things are smoothed in the window (on unless turned off).</summary>
+    public bool SmoothEdges { get; init; } = true;
     /// <summary>4x multisampling in the window.</summary>
     public bool Msaa { get; init; }
     /// <summary>The window's size in pixels; null: 1280x720.</summary>

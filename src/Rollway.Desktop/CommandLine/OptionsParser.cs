@@ -34,6 +34,7 @@ public static class OptionsParser
           --uncapped          no frame-rate cap and no vsync (window runs; for measuring)
           --window WxH        the window's size in pixels (default 1280x720; 320x180 at least)
           --no-shadows        the sun casts no real shadows, only a soft disc under the ball (window runs)
+          --no-smoothing      draw outlines with plain stepped edges (window runs)
           --msaa              smooth edges with 4x multisampling (window runs; costs speed on a software renderer)
           --data-dir DIR      where saved progress, logs and screenshots live
           --report            print one JSON object on the last line of standard output
@@ -47,9 +48,9 @@ public static class OptionsParser
 
     private const string Choices =
         "--headless, --fps N, --scene NAME|INDEX, --level N, --mission N, --autoplay, --pilot bot|human, --seed N, --frames N, --max-seconds S, " +
-        "--screenshot FILE, --uncapped, --window WxH, --no-shadows, --msaa, --data-dir DIR, --report, --list, --help";
+        "--screenshot FILE, --uncapped, --window WxH, --no-shadows, --no-smoothing, --msaa, --data-dir DIR, --report, --list, --help";
 
-    private static readonly string[] Flags = ["--headless", "--autoplay", "--uncapped", "--no-shadows", "--msaa", "--report", "--list", "--help"];
+    private static readonly string[] Flags = ["--headless", "--autoplay", "--uncapped", "--no-shadows", "--no-smoothing", "--msaa", "--report", "--list", "--help"];
     private static readonly string[] Valued = ["--fps", "--scene", "--level", "--mission", "--pilot", "--seed", "--frames", "--max-seconds", "--screenshot", "--window", "--data-dir"];
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> is one line for the user.</summary>
@@ -98,6 +99,7 @@ public static class OptionsParser
                     "--autoplay" => options with { Autoplay = true },
                     "--uncapped" => options with { Uncapped = true },
                     "--no-shadows" => options with { Shadows = false },
+                    "--no-smoothing" => options with { SmoothEdges = false },
                     "--msaa" => options with { Msaa = true },
                     "--report" => options with { Report = true },
                     "--list" => options with { List = true },

@@ -5,7 +5,8 @@ namespace Rollway.Desktop.Rendering;
 
 /// <summary>
 /// The uploaded copies of engine meshes, made on first draw. Built-in shapes stay for the whole run;
-/// generated meshes belong to their scene and are released when the next scene loads.
+/// generated meshes belong to their scene and are released when the next scene loads. With
+/// <see cref="Fringes"/> on, each goes up with its outline strips (see <see cref="EdgeFringe"/>).
 /// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
@@ -13,18 +14,26 @@ internal sealed unsafe class GpuMeshes : IDisposable
     private const int MaxPartVertices = 65535;
 
     private readonly Dictionary<int, Mesh[]> _uploaded = new();
+    private readonly Dictionary<int, EdgeFringe?> _fringes = new();
     private readonly List<int> _sceneOwned = new();
 
     public int UploadedCount => _uploaded.Count;
+
+    /// <summary>Whether meshes go up with their outline strips, for smoothing outlines.</summary>
+    public bool Fringes { get; set; }
 
     public Mesh[] Get(EngineMesh mesh)
     {
         if (_uploaded.TryGetValue(mesh.Id, out var parts)) return parts;
         parts = Upload(mesh);
         _uploaded[mesh.Id] = parts;
+        if (Fringes) _fringes[mesh.Id] = EdgeFringe.Build(mesh);
         if (mesh.Primitive == null) _sceneOwned.Add(mesh.Id);
         return parts;
     }
+
+    /// <summary>The outline strips of an uploaded mesh; null when it has none or they are off.</summary>
+    public EdgeFringe? Fringe(EngineMesh mesh) => _fringes.GetValueOrDefault(mesh.Id);
 
     /// <summary>Releases every generated mesh; the next scene uploads its own.</summary>
     public void ReleaseSceneMeshes()
@@ -33,6 +42,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
         {
             foreach (var part in _uploaded[id]) Raylib.UnloadMesh(part);
             _uploaded.Remove(id);
+            _fringes.Remove(id);
         }
         _sceneOwned.Clear();
     }
@@ -42,6 +52,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
         foreach (var parts in _uploaded.Values)
             foreach (var part in parts) Raylib.UnloadMesh(part);
         _uploaded.Clear();
+        _fringes.Clear();
         _sceneOwned.Clear();
     }
 

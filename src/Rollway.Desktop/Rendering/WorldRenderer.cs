@@ -28,6 +28,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly EngineMaterial _fallback = new("Default");
     private readonly FlareRenderer _flares;
     private readonly GlowRenderer _glows;
+    private readonly EdgeSmoothing _edges;
 
     private MeshRenderer[] _transparent = new MeshRenderer[64];
     private float[] _transparentKeys = new float[64];
@@ -43,10 +44,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _fonts = fonts;
         _flares = new FlareRenderer(textures);
         _glows = new GlowRenderer(textures);
+        _edges = new EdgeSmoothing(_meshes);
     }
 
     /// <summary>Whether the sun casts real shadows (a small shadow map with soft edges).</summary>
     public bool Shadows { get; init; }
+
+    /// <summary>Whether the outlines of large solid things are smoothed (see <see cref="EdgeSmoothing"/>).</summary>
+    public bool SmoothEdges { get => _meshes.Fringes; init => _meshes.Fringes = value; }
 
     /// <summary>Meshes drawn and skipped as outside the view in the last frame.</summary>
     public int Drawn { get; private set; }
@@ -65,6 +70,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) UploadMeshesUnder(roots[i]);
         _found.Clear();
+        _edges.Prepare(_sunCasts);
         var settings = scene.Rendering.Settings;
         if (settings.Skybox != null) _skies.For(SkyLookOf(settings));
     }
@@ -138,6 +144,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _lit.End();
         // The sky after solid things, at the far plane: the depth test spares every pixel they cover.
         if (camera.ClearWithSky && settings.Skybox != null) DrawSky(camera, settings, sun, aspect);
+        _edges.Draw(camera, new Frustum(worldToClip), screen, hidden, lightDir, lightColor, RaylibSpace.Rgb(settings.AmbientColor), RaylibSpace.Point(eye),
+            RaylibSpace.Rgb(settings.FogColor), fog, shadows ? _shadowMap.Value : null, _fallback);
         if (transparent > 0)
         {
             _lit.Begin(lightDir, lightColor, RaylibSpace.Rgb(settings.AmbientColor), RaylibSpace.Point(eye), RaylibSpace.Rgb(settings.FogColor), fog);
@@ -241,6 +249,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             _footprints.Find(r.WorldBounds, out bool whole);
             _shadedWhole[i] = whole;
             DrawRenderer(r, material, shadowed: whole);
+            _edges.Offer(r);
         }
         if (_shadowsOn) DrawFootprints(opaque);
         for (int i = 0; i < opaque; i++) _opaque[i] = null!;
@@ -495,6 +504,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _edges.Dispose();
         _lit.Dispose();
         _sky.Dispose();
         _skies.Dispose();

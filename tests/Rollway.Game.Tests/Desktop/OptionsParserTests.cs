@@ -27,11 +27,11 @@ public class OptionsParserTests
     public void Every_option_of_the_contract_is_read()
     {
         var o = Parse("--headless", "--fps", "30", "--scene", "MainMenu 1", "--level", "3", "--autoplay", "--pilot", "human", "--seed", "7", "--frames", "600",
-            "--max-seconds", "12.5", "--screenshot", "/tmp/shot.PNG", "--uncapped", "--window", "800x600", "--no-shadows", "--msaa", "--data-dir", "/tmp/roll", "--report", "--list", "--help");
+            "--max-seconds", "12.5", "--screenshot", "/tmp/shot.PNG", "--uncapped", "--window", "800x600", "--no-shadows", "--no-smoothing", "--msaa", "--data-dir", "/tmp/roll", "--report", "--list", "--help");
         Assert.Equal(new Options
         {
             Headless = true, Fps = 30, Scene = "MainMenu 1", Level = 3, Autoplay = true, Pilot = "human", Seed = 7, Frames = 600, MaxSeconds = 12.5,
-            Screenshot = "/tmp/shot.PNG", Uncapped = true, Window = (800, 600), Shadows = false, Msaa = true, DataDir = "/tmp/roll", Report = true, List = true, Help = true,
+            Screenshot = "/tmp/shot.PNG", Uncapped = true, Window = (800, 600), Shadows = false, SmoothEdges = false, Msaa = true, DataDir = "/tmp/roll", Report = true, List = true, Help = true,
         }, o);
     }
 
