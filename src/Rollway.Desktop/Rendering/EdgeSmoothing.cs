@@ -20,6 +20,7 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
     // A thing whose box looks smaller than this (its half diagonal, in pixels) keeps plain edges.
     private const float MinPixels = 24f;
     private const float StripPixels = 1f;
+    private const float MinOpacity = 0.7f;
 
     private const string VertexSource =
         """
@@ -217,15 +218,20 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         public int FirstQuad, QuadCount;
     }
 
-    // Quads a frame: the stream is indexed with 16 bits.
-    private const int StreamQuads = 65535 / 4;
+    // Quads a frame, a few times what a busy view needs: the renderers come nearest first, so any
+    // beyond this are the farthest. The streams take turns, so the one being filled is never one
+    // the rasteriser may still be reading from the frame before.
+    private const int StreamQuads = 4096;
+    private const int StreamCount = 3;
 
     private readonly Program?[] _programs = new Program?[2];
     private readonly GpuMeshes _meshes;
     private MeshRenderer[] _offered = new MeshRenderer[256];
     private int _offeredCount;
     private Outline[] _outlines = new Outline[64];
+    private readonly Raylib_cs.Mesh[] _streams = new Raylib_cs.Mesh[StreamCount];
     private Raylib_cs.Mesh _stream;
+    private int _turn;
     private bool _streamMade;
 
     /// <summary>Smooths the outlines of the meshes <paramref name="meshes"/> uploads with their fringes (none while its fringes are off).</summary>
@@ -242,10 +248,13 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         MakeStream();
     }
 
-    /// <summary>A solid renderer drawn this frame; its fringe follows in <see cref="Draw"/>.</summary>
+    /// <summary>
+    /// A renderer drawn this frame; its outline follows in <see cref="Draw"/> if it is solid or nearly so
+    /// (a ball's shell): fainter glass keeps its edges, which show little through it.
+    /// </summary>
     public void Offer(MeshRenderer renderer)
     {
-        if (!_meshes.Fringes) return;
+        if (!_meshes.Fringes || renderer.SharedMaterial is { Color.A: < MinOpacity }) return;
         if (_offeredCount == _offered.Length) Array.Resize(ref _offered, _offeredCount * 2);
         _offered[_offeredCount++] = renderer;
     }
@@ -332,6 +341,8 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         Quads = 0;
         int outlines = 0;
         if (_offeredCount == 0 || !_streamMade) return 0;
+        _turn = (_turn + 1) % StreamCount;
+        _stream = _streams[_turn];
         var cameraEye = camera.Transform.Position;
         float pixelsPerSlope = screenHeight / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
         // Past half the distance the fog hides everything at, an outline is faint and a few pixels long.
@@ -408,10 +419,17 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         from.AsSpan(quad * n, n).CopyTo(new Span<float>(to + at * n, n));
     }
 
-    /// <summary>The stream the outline quads are copied to each frame, with its fixed quad-by-quad triangles.</summary>
+    /// <summary>The streams the outline quads are copied to, each with its fixed quad-by-quad triangles.</summary>
     private void MakeStream()
     {
         if (_streamMade) return;
+        for (int i = 0; i < StreamCount; i++) _streams[i] = NewStream();
+        _stream = _streams[0];
+        _streamMade = true;
+    }
+
+    private static Raylib_cs.Mesh NewStream()
+    {
         var m = new Raylib_cs.Mesh { VertexCount = StreamQuads * 4, TriangleCount = StreamQuads * 2 };
         m.AllocVertices();
         m.AllocTexCoords();
@@ -431,8 +449,7 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
             m.Indices[at + 5] = (ushort)(v + 3);
         }
         Raylib.UploadMesh(ref m, true);
-        _stream = m;
-        _streamMade = true;
+        return m;
     }
 
     private Program ProgramFor(bool shadows) => _programs[shadows ? 1 : 0] ??= new Program(shadows);
@@ -447,6 +464,7 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
     {
         foreach (var p in _programs)
             if (p != null) Raylib.UnloadShader(p.Shader);
-        if (_streamMade) Raylib.UnloadMesh(_stream);
+        if (!_streamMade) return;
+        foreach (var stream in _streams) Raylib.UnloadMesh(stream);
     }
 }

@@ -228,6 +228,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             if (material.IsTransparent)
             {
                 Queue(ref _transparent, ref _transparentKeys, transparent++, r, -Vector3.DistanceSquared(bounds.Center, eye));
+                _edges.Offer(r);
                 continue;
             }
             if (camera.HasFocus && Hides(bounds, eye, camera.Focus))
