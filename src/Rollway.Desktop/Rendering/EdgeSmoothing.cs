@@ -21,6 +21,8 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
     private const float MinPixels = 24f;
     private const float StripPixels = 1f;
     private const float MinOpacity = 0.7f;
+    // The cosine between a face and the line of sight under which an outline fades (about a degree).
+    private const float EdgeOnCosine = 0.02f;
 
     private const string VertexSource =
         """
@@ -36,6 +38,7 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         uniform vec2 halfViewport;
         uniform float nearW;
         uniform float strip;
+        uniform float edgeOn;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -123,6 +126,10 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
                 fog = mix(fog, fogAt(otherDist), t);
             }
             n = normalize(vec3(matNormal * vec4(n, 0.0)));
+            vec3 behind = normalize(vec3(matNormal * vec4(first ? vec3(vertexTexCoord, vertexTexCoord2.x) : vertexNormal, 0.0)));
+            // An edge whose faces are all but edge-on is an outline one frame and not the next; it fades
+            // in and out over the last degree instead of popping.
+            float settled = smoothstep(0.0, edgeOn, dot(n, view)) * smoothstep(0.0, edgeOn, -dot(behind, view));
             float facing = dot(n, -lightDir);
             vec3 sky = ambient * (0.8 + 0.4 * n.y);
             vec3 sun = lightColor * max(facing, 0.0);
@@ -135,7 +142,7 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         #else
             fragLit = vec4(vertexColor.rgb * (sky + sun), vertexColor.a);
         #endif
-            fragCover = vec3(1.0 - outer, fog, step(0.0, facing));
+            fragCover = vec3((1.0 - outer) * settled, fog, step(0.0, facing));
         }
         """;
 
@@ -179,7 +186,7 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
     private sealed class Program
     {
         public readonly Shader Shader;
-        public readonly int Mvp, Model, Normal, HalfViewport, NearW, Strip;
+        public readonly int Mvp, Model, Normal, HalfViewport, NearW, Strip, EdgeOn;
         public readonly int LightDir, LightColor, Ambient, ViewPos, FogParams, FogColor;
         public readonly int BaseColor, Shine, Emission, RimLight, LightVP, ShadowMap;
 
@@ -193,6 +200,7 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
             HalfViewport = Location("halfViewport");
             NearW = Location("nearW");
             Strip = Location("strip");
+            EdgeOn = Location("edgeOn");
             LightDir = Location("lightDir");
             LightColor = Location("lightColor");
             Ambient = Location("ambient");
@@ -286,6 +294,7 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         // Clip w is the distance in front of the eye; just past the near plane keeps every end in view.
         Set(p.NearW, camera.NearClip * 1.001f);
         Set(p.Strip, StripPixels);
+        Set(p.EdgeOn, EdgeOnCosine);
         if (shadowMap != null)
         {
             Rlgl.SetUniformMatrix(p.LightVP, shadowMap.LightViewProjection);
