@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Rollway.Engine;
 using Rollway.Game.Cameras;
 using Rollway.Game.Kit;
@@ -27,6 +28,9 @@ public sealed partial class CheckPointScript
     {
         (_returnVideoResult, _reviveVideoResult) = (HandleShowResult, HandleShowResult2);
         (_return, _revive) = (lastCheckPointClicked, ReviveCall);
+        // The process's placement service is made at its first use: the menus make it, so a race started without
+        // them (a report run) made it at its first paid revive (128 B).
+        RuntimeHelpers.RunClassConstructor(typeof(PlacementAdService).TypeHandle);
     }
 
     public void lastVideoClicked()
