@@ -36,6 +36,10 @@ internal static class SimulationRoom
     /// <summary>Contacts each body has room for from the start.</summary>
     private const int ContactRoom = 16;
 
+    // Ids no shape has (shapes count up from 1) for the empty contacts: those of the pairs table and the contact sets
+    // count down from the top, those of the connections from halfway, so no two pairs are the same.
+    private const ulong TopId = ulong.MaxValue, HalfwayId = ulong.MaxValue / 2;
+
     /// <summary>The private members this Jitter2 lacks or has changed, each as "Type.name"; empty when all were found.</summary>
     internal static IReadOnlyList<string> MissingMembers
     {
@@ -68,7 +72,7 @@ internal static class SimulationRoom
         const int pairs = 256;
         var made = new Arbiter[pairs];
         for (int i = 0; i < pairs; i++)
-            world.GetOrCreateArbiter(ulong.MaxValue - (ulong)i, ulong.MaxValue, world.NullBody, world.NullBody, out made[i]);
+            world.GetOrCreateArbiter(TopId - (ulong)i, TopId, world.NullBody, world.NullBody, out made[i]);
         foreach (var arbiter in made) world.Remove(arbiter);
         var ball = new SphereShape(1f);
         NarrowPhase.Collision(ball, ball, JQuaternion.Identity, new JVector(0.5f, 0f, 0f), out _, out _, out _, out _);
@@ -86,10 +90,6 @@ internal static class SimulationRoom
             MovedProxies.SetValue(world.DynamicTree, makeBag.Invoke([Math.Max(4, world.DynamicTree.Proxies.Count)]));
         if (SleepingIslands?.GetValue(world) is Stack<(Island, bool)> sleeping) sleeping.EnsureCapacity(world.RigidBodies.Count);
     }
-
-    // Ids no shape has (shapes count up from 1) for the empty contacts: those of the contact sets count down from the
-    // top, those of the connections from halfway, so no two pairs are the same.
-    private const ulong TopId = ulong.MaxValue, HalfwayId = ulong.MaxValue / 2;
 
     /// <summary>
     /// Jitter2 keeps each body's contacts in a set that starts small and grows the first time the body touches more
@@ -118,8 +118,8 @@ internal static class SimulationRoom
     /// Two bodies that are not fixed and touch (the ball and a hammer, two crates) are joined: each lists the other,
     /// once per contact, their islands merge (one going back to the world's pool), and they split again when the bodies
     /// part, through lists of Jitter2's own. All of it starts empty. Empty contacts around a ring of every such body
-    /// join each to two others <see cref="ContactRoom"/> times over and merge them all into one island, and the step
-    /// ends them and splits the island again as it was. Bodies that never truly touch share no contact in the solver,
+    /// join each to its two neighbours, <see cref="ContactRoom"/> times in all, and merge them all into one island; the
+    /// step ends them and splits the island again as it was. Bodies that never truly touch share no contact in the solver,
     /// so nothing of the simulation changes. After the first step, not with <see cref="ForBodies"/>: its contacts need
     /// each body alone in its island for the solver's list of islands to grow to one per body.
     /// </summary>
