@@ -18,6 +18,7 @@ public static class Program
         ["headless"] = HeadlessBench.Run,
         ["human"] = HumanBench.Run,
         ["missions"] = MissionsBench.Run,
+        ["timeline"] = TimelineBench.Run,
         [HumanBench.WorkerName] = HumanBench.Worker,
         [MissionsBench.TraceName] = MissionsBench.Trace,
     };
