@@ -18,7 +18,10 @@ namespace Rollway.Desktop.Rendering;
 internal sealed unsafe class EdgeSmoothing : IDisposable
 {
     // A thing whose box looks smaller than this (its half diagonal, in pixels) keeps plain edges.
-    private const float MinPixels = 24f;
+    private const float MinPixels = 48f;
+    // Past this share of the distance the fog hides everything at, outlines are faint and short, and
+    // each costs a thin triangle's setup on the main thread all the same.
+    private const float Reach = 0.25f;
     private const float StripPixels = 1f;
     private const float MinOpacity = 0.7f;
     // The cosine between a face and the line of sight under which an outline fades (about a degree).
@@ -354,8 +357,7 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         _stream = _streams[_turn];
         var cameraEye = camera.Transform.Position;
         float pixelsPerSlope = screenHeight / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
-        // Past half the distance the fog hides everything at, an outline is faint and a few pixels long.
-        float reach = 0.5f * MathF.Min(hiddenBeyond, camera.FarClip);
+        float reach = Reach * MathF.Min(hiddenBeyond, camera.FarClip);
         float reachSquared = reach * reach;
         int used = 0;
         for (int i = 0; i < _offeredCount && used < StreamQuads; i++)
