@@ -31,9 +31,6 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform vec4 fogParams;
-        // Set while surfaces already drawn are drawn again with the shadow (see LitShader.ShadowedAhead).
-        uniform float depthNudge;
-        invariant gl_Position;
         out vec3 fragNormal;
         out vec3 fragHalf;
         // The vertex colour times the light that reaches it (all of it, or the ambient part under shadows), and its alpha.
@@ -84,7 +81,6 @@ internal sealed unsafe class LitShader : IDisposable
             else if (fogParams.x > 0.5) fog = clamp((dist - fogParams.y) / max(fogParams.z - fogParams.y, 1e-4), 0.0, 1.0);
             fragFog = vec2(fog, step(0.0, facing));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-            gl_Position.z += depthNudge * gl_Position.w;
         }
         """;
 
@@ -187,11 +183,10 @@ internal sealed unsafe class LitShader : IDisposable
         public readonly Shader Shader;
         public readonly int BaseColor, PatternColor, PatternScale, Emission, Shine, Rim, Fade;
         public readonly int LightDir, LightColor, Ambient, ViewPos, FogColor, FogParams;
-        public readonly int Mvp, Model, Normal, Sampler, DepthNudge;
+        public readonly int Mvp, Model, Normal, Sampler;
         public readonly int LightVP, ShadowMap, ShadowTexel;
         public Rollway.Engine.Rendering.Material? LastMaterial;
         public float LastFade = float.NaN;
-        public float LastNudge = float.NaN;
         /// <summary>The frame whose light, eye and fog (and shadow map) this program holds.</summary>
         public int Frame = -1;
 
@@ -219,7 +214,6 @@ internal sealed unsafe class LitShader : IDisposable
             Model = Location("matModel");
             Normal = Location("matNormal");
             Sampler = Location("texture0");
-            DepthNudge = Location("depthNudge");
             LightVP = Location("lightVP");
             ShadowMap = Location("shadowMap");
             ShadowTexel = Location("shadowTexel");
@@ -282,35 +276,15 @@ internal sealed unsafe class LitShader : IDisposable
         if (shadows) ProgramFor(variant | Variant.Shadows);
     }
 
-    /// <summary>
-    /// While true, what is drawn with the shadow lookup lies a hair in front of where it would, so it passes
-    /// the depth test over the same surface drawn before without it, and only there.
-    /// </summary>
-    public bool ShadowedAhead { get; set; }
-
-    // In clip space, times w: a few steps of a 24-bit depth buffer, far below what separates two surfaces.
-    private const float AheadNudge = -4e-7f;
-
-    /// <summary>
-    /// Draws the parts of one uploaded mesh with <paramref name="model"/> (Raylib's layout) and a material,
-    /// with the sun's shadow looked up when <paramref name="shadowed"/> and shadows are bound.
-    /// </summary>
-    public void Draw(Raylib_cs.Mesh[] parts, in Matrix4x4 model, Rollway.Engine.Rendering.Material material, Texture2D pattern, bool shadowed = true)
+    /// <summary>Draws the parts of one uploaded mesh with <paramref name="model"/> (Raylib's layout) and a material.</summary>
+    public void Draw(Raylib_cs.Mesh[] parts, in Matrix4x4 model, Rollway.Engine.Rendering.Material material, Texture2D pattern)
     {
-        Bind(model, material, pattern, shadowed && _shadowsBound);
+        Bind(model, material, pattern);
         foreach (var part in parts)
         {
             Rlgl.EnableVertexArray(part.VaoId);
             Rlgl.DrawVertexArrayElements(0, part.TriangleCount * 3, null);
         }
-    }
-
-    /// <summary>Draws <paramref name="indexCount"/> indices from <paramref name="firstIndex"/> of one uploaded part, as <see cref="Draw"/> draws it whole.</summary>
-    public void DrawRange(Raylib_cs.Mesh part, int firstIndex, int indexCount, in Matrix4x4 model, Rollway.Engine.Rendering.Material material, Texture2D pattern, bool shadowed)
-    {
-        Bind(model, material, pattern, shadowed && _shadowsBound);
-        Rlgl.EnableVertexArray(part.VaoId);
-        Rlgl.DrawVertexArrayElements(firstIndex, indexCount, null);
     }
 
     private static Variant VariantOf(Rollway.Engine.Rendering.Material material, bool shadowed) =>
@@ -321,9 +295,9 @@ internal sealed unsafe class LitShader : IDisposable
     private Program ProgramFor(Variant variant) => _programs[(int)variant] ??= new Program(variant);
 
     /// <summary>Binds the program for this material and sets what differs from the last draw with it.</summary>
-    private void Bind(in Matrix4x4 model, Rollway.Engine.Rendering.Material material, Texture2D pattern, bool shadowed)
+    private void Bind(in Matrix4x4 model, Rollway.Engine.Rendering.Material material, Texture2D pattern)
     {
-        var p = ProgramFor(VariantOf(material, shadowed));
+        var p = ProgramFor(VariantOf(material, _shadowsBound));
         if (!ReferenceEquals(p, _current))
         {
             Rlgl.EnableShader(p.Shader.Id);
@@ -339,7 +313,7 @@ internal sealed unsafe class LitShader : IDisposable
             Set(p.FogParams, _fogParams);
             int unit = 0;
             Rlgl.SetUniform(p.Sampler, &unit, (int)ShaderUniformDataType.Int, 1);
-            if (shadowed)
+            if (_shadowsBound)
             {
                 Rlgl.SetUniformMatrix(p.LightVP, _lightViewProjection);
                 Set(p.ShadowTexel, _shadowTexel);
@@ -352,12 +326,6 @@ internal sealed unsafe class LitShader : IDisposable
         {
             Set(p.Fade, _fade);
             p.LastFade = _fade;
-        }
-        float nudge = ShadowedAhead && shadowed ? AheadNudge : 0f;
-        if (p.LastNudge != nudge)
-        {
-            Set(p.DepthNudge, nudge);
-            p.LastNudge = nudge;
         }
         Rlgl.SetUniformMatrix(p.Mvp, _viewProjection * model);
         Rlgl.SetUniformMatrix(p.Model, model);
@@ -394,7 +362,6 @@ internal sealed unsafe class LitShader : IDisposable
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
         _current = null;
-        ShadowedAhead = false;
     }
 
     private static void Set(int location, float v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Float, 1);

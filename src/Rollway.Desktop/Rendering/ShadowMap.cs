@@ -19,9 +19,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>Half the side of the shadowed square, in metres, and how far ahead of the camera it centres.</summary>
     private const float Reach = 20f;
     private const float Ahead = 12f;
-    /// <summary>How deep the map reaches along the sun, in metres, centred on the square's middle.</summary>
-    public const float Depth = 160f;
-    public const float TexelMetres = 2f * Reach / Size;
+    private const float Depth = 160f;
     // A see-through surface at least this opaque (the balls' shells) casts; fainter glass, glows and gates do not.
     private const float CastingOpacity = 0.5f;
 
@@ -67,13 +65,6 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     public static float Texel => 1f / Size;
 
-    private Bounds[] _casters = new Bounds[64];
-
-    /// <summary>The world boxes of what the last pass drew into the map (engine space).</summary>
-    public ReadOnlySpan<Bounds> Casters => _casters.AsSpan(0, CasterCount);
-
-    private int CasterCount { get; set; }
-
     /// <summary>
     /// Renders the casters among <paramref name="renderers"/> around the view from the sun along
     /// <paramref name="lightDir"/> (Raylib's space); restores the screen's framebuffer and viewport after.
@@ -102,14 +93,11 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.EnableShader(_depth.Id);
         // Back faces into the map: a lit face never shades itself.
         Rlgl.SetCullFace(0);
-        CasterCount = 0;
         foreach (var r in renderers)
         {
             if (r.Mesh == null || !r.CastShadows || r.SharedMaterial is { Color.A: < CastingOpacity }) continue;
             var bounds = r.WorldBounds;
             if (!Overlaps(bounds, box) || IsGround(bounds)) continue;
-            if (CasterCount == _casters.Length) Array.Resize(ref _casters, CasterCount * 2);
-            _casters[CasterCount++] = bounds;
             var world = r.Transform.LocalToWorld;
             bool mirrored = world.GetDeterminant() < 0f;
             if (mirrored) Rlgl.SetCullFace(1);

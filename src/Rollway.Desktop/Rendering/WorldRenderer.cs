@@ -65,7 +65,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void SceneChanged(Scene scene)
     {
         _meshes.ReleaseSceneMeshes();
-        _pieces.Clear();
         _sunCasts = Shadows && scene.Rendering.Sun is { Intensity: > 0f };
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) UploadMeshesUnder(roots[i]);
@@ -138,13 +137,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _lit.Begin(lightDir, lightColor, RaylibSpace.Rgb(settings.AmbientColor), RaylibSpace.Point(eye), RaylibSpace.Rgb(settings.FogColor), fog);
         if (shadows) _lit.UseShadows(_shadowMap.Value.DepthTexture, _shadowMap.Value.LightViewProjection, ShadowMap.Texel);
         _glows.Begin();
-        var worldToClip = camera.ViewMatrix * camera.ProjectionMatrix(aspect);
-        _shadowsOn = shadows;
-        int transparent = DrawOpaque(rendering, worldToClip, eye, hidden, camera.CullingMask, camera);
+        var frustum = Frustum.Of(camera, aspect);
+        int transparent = DrawOpaque(rendering, frustum, eye, hidden, camera.CullingMask, camera);
         _lit.End();
         // The sky after solid things, at the far plane: the depth test spares every pixel they cover.
         if (camera.ClearWithSky && settings.Skybox != null) DrawSky(camera, settings, sun, aspect);
-        _edges.Draw(camera, new Frustum(worldToClip), screen, hidden, lightDir, lightColor, RaylibSpace.Rgb(settings.AmbientColor), RaylibSpace.Point(eye),
+        _edges.Draw(camera, frustum, screen, hidden, lightDir, lightColor, RaylibSpace.Rgb(settings.AmbientColor), RaylibSpace.Point(eye),
             RaylibSpace.Rgb(settings.FogColor), fog, shadows ? _shadowMap.Value : null, _fallback);
         if (transparent > 0)
         {
@@ -206,9 +204,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// Draws the solid renderers in view, nearest first (a software rasteriser then skips shading what
     /// they hide), and queues the see-through ones; returns how many were queued.
     /// </summary>
-    private int DrawOpaque(SceneRendering rendering, in Matrix4x4 worldToClip, Vector3 eye, float hiddenBeyond, int layers, EngineCamera camera)
+    private int DrawOpaque(SceneRendering rendering, Frustum frustum, Vector3 eye, float hiddenBeyond, int layers, EngineCamera camera)
     {
-        var frustum = new Frustum(worldToClip);
         int transparent = 0, opaque = 0;
         _fadedCount = 0;
         float hiddenSquared = hiddenBeyond * hiddenBeyond;
@@ -239,81 +236,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Queue(ref _opaque, ref _opaqueKeys, opaque++, r, distance);
         }
         Array.Sort(_opaqueKeys, _opaque, 0, opaque);
-        if (_shadowsOn) _footprints.Begin(worldToClip, _shadowMap.Value.Casters, Vector3.Normalize(rendering.Sun!.Direction), ShadowMap.Depth);
-        else _footprints.Clear();
-        if (_shadedWhole.Length < _opaque.Length) Array.Resize(ref _shadedWhole, _opaque.Length);
         for (int i = 0; i < opaque; i++)
         {
             var r = _opaque[i];
-            var material = r.SharedMaterial ?? _fallback;
-            // What a shadow may reach anywhere (a caster, seen whole) is drawn once, with the lookup.
-            _footprints.Find(r.WorldBounds, out bool whole);
-            _shadedWhole[i] = whole;
-            DrawRenderer(r, material, shadowed: whole);
+            DrawRenderer(r, r.SharedMaterial ?? _fallback);
             _edges.Offer(r);
+            _opaque[i] = null!;
         }
-        if (_shadowsOn) DrawFootprints(opaque);
-        for (int i = 0; i < opaque; i++) _opaque[i] = null!;
         return transparent + _fadedCount;
-    }
-
-    private readonly ShadowFootprints _footprints = new();
-    private readonly MeshPieces _pieces = new();
-    private bool _shadowsOn;
-    private bool[] _shadedWhole = new bool[256];
-
-    /// <summary>
-    /// Draws again, with the shadow lookup, the solid receivers a shadow can reach, cut to its footprints
-    /// on them (a big mesh only in the runs of it a shadow reaches); a hair nearer, they replace the plain
-    /// pixels of the same surfaces and nothing else, and no hidden pixel pays for the lookup.
-    /// </summary>
-    private void DrawFootprints(int opaque)
-    {
-        int width = Rlgl.GetFramebufferWidth(), height = Rlgl.GetFramebufferHeight();
-        bool scissored = false;
-        _lit.ShadowedAhead = true;
-        for (int i = 0; i < opaque; i++)
-        {
-            if (_shadedWhole[i]) continue;
-            var r = _opaque[i];
-            var material = r.SharedMaterial ?? _fallback;
-            var parts = _meshes.Get(r.Mesh!);
-            var pieces = _pieces.Of(parts);
-            if (pieces.Length == 0)
-            {
-                if (_footprints.Find(r.WorldBounds, out _) == 0) continue;
-                foreach (var footprint in _footprints.Found)
-                {
-                    Scissor(footprint, width, height, ref scissored);
-                    Shade(r, material, shadowed: true);
-                }
-                continue;
-            }
-            var world = r.Transform.LocalToWorld;
-            var model = RaylibSpace.WorldMatrix(world);
-            bool mirrored = world.GetDeterminant() < 0f;
-            if (mirrored) Rlgl.SetCullFace(0);
-            foreach (var piece in pieces)
-            {
-                if (_footprints.Find(piece.Local.Transformed(world), out _) == 0) continue;
-                foreach (var footprint in _footprints.Found)
-                {
-                    Scissor(footprint, width, height, ref scissored);
-                    _lit.DrawRange(parts[piece.Part], piece.FirstIndex, piece.IndexCount, model, material, _textures.Pattern(material.Pattern), shadowed: true);
-                }
-            }
-            if (mirrored) Rlgl.SetCullFace(1);
-        }
-        _lit.ShadowedAhead = false;
-        if (scissored) Rlgl.DisableScissorTest();
-    }
-
-    private static void Scissor(in ShadowFootprints.Rect footprint, int width, int height, ref bool on)
-    {
-        if (!on) Rlgl.EnableScissorTest();
-        on = true;
-        var (x, y, w, h) = footprint.Pixels(width, height);
-        Rlgl.Scissor(x, y, w, h);
     }
 
     /// <summary>
@@ -365,7 +295,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < count; i++)
         {
             var r = _transparent[i];
-            DrawRenderer(r, r.SharedMaterial ?? _fallback, InFootprint(r));
+            DrawRenderer(r, r.SharedMaterial ?? _fallback);
             _transparent[i] = null!;
         }
         // Last, over everything behind them: what stands in front of the focus, see-through.
@@ -374,7 +304,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         for (int i = 0; i < _fadedCount; i++)
         {
             var r = _faded[i];
-            DrawRenderer(r, r.SharedMaterial ?? _fallback, InFootprint(r));
+            DrawRenderer(r, r.SharedMaterial ?? _fallback);
             _faded[i] = null!;
         }
         _lit.SetFade(1f);
@@ -384,24 +314,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private const float FadedAlpha = 0.3f;
 
-    /// <summary>See-through things are drawn once, whole: with the lookup when a shadow can reach them.</summary>
-    private bool InFootprint(MeshRenderer r) => _footprints.Find(r.WorldBounds, out _) > 0;
-
-    private void DrawRenderer(MeshRenderer r, EngineMaterial material, bool shadowed)
-    {
-        Shade(r, material, shadowed);
-        _glows.Offer(material, r.WorldBounds);
-        Drawn++;
-    }
-
-    private void Shade(MeshRenderer r, EngineMaterial material, bool shadowed)
+    private void DrawRenderer(MeshRenderer r, EngineMaterial material)
     {
         var world = r.Transform.LocalToWorld;
         // A mirroring scale turns the mesh inside out; culling the other side keeps it solid.
         bool mirrored = world.GetDeterminant() < 0f;
         if (mirrored) Rlgl.SetCullFace(0);
-        _lit.Draw(_meshes.Get(r.Mesh!), RaylibSpace.WorldMatrix(world), material, _textures.Pattern(material.Pattern), shadowed);
+        _lit.Draw(_meshes.Get(r.Mesh!), RaylibSpace.WorldMatrix(world), material, _textures.Pattern(material.Pattern));
+        _glows.Offer(material, r.WorldBounds);
         if (mirrored) Rlgl.SetCullFace(1);
+        Drawn++;
     }
 
     private void DrawParticles(SceneRendering rendering, Rollway.Engine.Transform camera)
