@@ -248,9 +248,6 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
     /// <summary>Smooths the outlines of the meshes <paramref name="meshes"/> uploads with their fringes (none while its fringes are off).</summary>
     public EdgeSmoothing(GpuMeshes meshes) => _meshes = meshes;
 
-    /// <summary>Outline strips drawn in the last frame.</summary>
-    public int Quads { get; private set; }
-
     /// <summary>Compiles the program a scene will draw with, so none is compiled mid-play.</summary>
     public void Prepare(bool shadows)
     {
@@ -279,6 +276,8 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         EngineMaterial fallback)
     {
         int outlines = Gather(camera, frustum, screen.Y, hiddenBeyond, eye);
+        // No renderer of this frame is held on to (a scene change may drop them all).
+        Array.Clear(_offered, 0, _offeredCount);
         _offeredCount = 0;
         if (outlines == 0) return;
 
@@ -350,7 +349,6 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
     /// </summary>
     private int Gather(EngineCamera camera, in Frustum frustum, float screenHeight, float hiddenBeyond, Vector3 eye)
     {
-        Quads = 0;
         int outlines = 0;
         if (_offeredCount == 0 || !_streamMade) return 0;
         _turn = (_turn + 1) % StreamCount;
@@ -363,7 +361,6 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         for (int i = 0; i < _offeredCount && used < StreamQuads; i++)
         {
             var r = _offered[i];
-            _offered[i] = null!;
             var fringe = _meshes.Fringe(r.Mesh!);
             if (fringe == null) continue;
             var bounds = r.WorldBounds;
@@ -406,7 +403,6 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         Raylib.UpdateMeshBuffer(_stream, 3, _stream.Colors, vertices * EdgeFringe.ColorBytes, 0);
         Raylib.UpdateMeshBuffer(_stream, 4, _stream.Tangents, vertices * EdgeFringe.TangentFloats * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_stream, 5, _stream.TexCoords2, vertices * EdgeFringe.TexCoordFloats * sizeof(float), 0);
-        Quads = used;
         return outlines;
     }
 
