@@ -64,6 +64,23 @@ public class MeshEdgesTests
         Assert.Equal(4, faceOn);
     }
 
+    [Fact]
+    public void Every_strip_knows_which_way_is_into_each_of_its_faces()
+    {
+        // The unit cube sits on its centre, so a face's middle is half its normal: into a face is toward it.
+        var fringe = EdgeFringe.Build(Mesh.Cube)!;
+        for (int v = 0; v < fringe.QuadCount * 4; v++)
+        {
+            var p = new Vector3(fringe.Positions[v * 3], fringe.Positions[v * 3 + 1], fringe.Positions[v * 3 + 2]);
+            var other = new Vector3(fringe.Tangents[v * 4], fringe.Tangents[v * 4 + 1], fringe.Tangents[v * 4 + 2]);
+            int flags = (int)fringe.Tangents[v * 4 + 3];
+            var first = new Vector3(fringe.Normals[v * 3], fringe.Normals[v * 3 + 1], fringe.Normals[v * 3 + 2]);
+            var second = new Vector3(fringe.TexCoords[v * 2], fringe.TexCoords[v * 2 + 1], fringe.TexCoords2[v * 2]);
+            Assert.True(Vector3.Dot(Vector3.Cross(first, other - p) * ((flags & 2) != 0 ? -1f : 1f), first * 0.5f - p) > 0f);
+            Assert.True(Vector3.Dot(Vector3.Cross(second, other - p) * ((flags & 4) != 0 ? -1f : 1f), second * 0.5f - p) > 0f);
+        }
+    }
+
     /// <summary>A unit square lying flat along -x and one standing up along +y from a shared ridge on the z axis.</summary>
     private static Mesh Fold(bool split)
     {
