@@ -3,6 +3,7 @@ using Raylib_cs;
 using Rollway.Engine.Rendering;
 using EngineCamera = Rollway.Engine.Rendering.Camera;
 using EngineMaterial = Rollway.Engine.Rendering.Material;
+using static Rollway.Desktop.Rendering.ShaderUniforms;
 
 namespace Rollway.Desktop.Rendering;
 
@@ -460,12 +461,6 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
     }
 
     private Program ProgramFor(bool shadows) => _programs[shadows ? 1 : 0] ??= new Program(shadows);
-
-    private static void Set(int location, float v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Float, 1);
-
-    private static void Set(int location, Vector3 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
-
-    private static void Set(int location, Vector4 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec4, 1);
 
     public void Dispose()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Rollway.Engine.Rendering;
+using static Rollway.Desktop.Rendering.ShaderUniforms;
 
 namespace Rollway.Desktop.Rendering;
 
@@ -363,12 +364,6 @@ internal sealed unsafe class LitShader : IDisposable
         Rlgl.DisableShader();
         _current = null;
     }
-
-    private static void Set(int location, float v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Float, 1);
-
-    private static void Set(int location, Vector3 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
-
-    private static void Set(int location, Vector4 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec4, 1);
 
     public void Dispose()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using static Rollway.Desktop.Rendering.ShaderUniforms;
 
 namespace Rollway.Desktop.Rendering;
 
@@ -146,8 +147,6 @@ internal sealed unsafe class SkyShader : IDisposable
 
         bool Inside(Vector3 normal) => Vector3.Dot(s, Vector3.Normalize(normal)) > reach;
     }
-
-    private static void Set(int location, Vector3 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
 
     public void Dispose()
     {
