@@ -191,7 +191,7 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
     {
         public readonly Shader Shader;
         public readonly int Mvp, Model, Normal, HalfViewport, NearW, Strip, EdgeOn;
-        public readonly int LightDir, LightColor, Ambient, ViewPos, FogParams, FogColor;
+        public readonly LightUniforms Light;
         public readonly int BaseColor, Shine, Emission, RimLight, LightVP, ShadowMap;
 
         public Program(bool shadows)
@@ -205,12 +205,7 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
             NearW = Location("nearW");
             Strip = Location("strip");
             EdgeOn = Location("edgeOn");
-            LightDir = Location("lightDir");
-            LightColor = Location("lightColor");
-            Ambient = Location("ambient");
-            ViewPos = Location("viewPos");
-            FogParams = Location("fogParams");
-            FogColor = Location("fogColor");
+            Light = new LightUniforms(Shader);
             BaseColor = Location("baseColor");
             Shine = Location("shine");
             Emission = Location("emission");
@@ -273,10 +268,9 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
     /// (all vectors in Raylib's space); <paramref name="shadowMap"/> when the sun's shadows are drawn.
     /// </summary>
     public void Draw(EngineCamera camera, in Frustum frustum, Vector2 screen, float hiddenBeyond,
-        Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 eye, Vector3 fogColor, Vector4 fog, ShadowMap? shadowMap,
-        EngineMaterial fallback)
+        in FrameLight light, ShadowMap? shadowMap, EngineMaterial fallback)
     {
-        int outlines = Gather(camera, frustum, screen.Y, hiddenBeyond, eye);
+        int outlines = Gather(camera, frustum, screen.Y, hiddenBeyond, light.Eye);
         // No renderer of this frame is held on to (a scene change may drop them all).
         Array.Clear(_offered, 0, _offeredCount);
         _offeredCount = 0;
@@ -286,12 +280,7 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         var p = ProgramFor(shadowMap != null);
         Rlgl.EnableShader(p.Shader.Id);
         var viewProjection = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
-        Set(p.LightDir, lightDir);
-        Set(p.LightColor, lightColor);
-        Set(p.Ambient, ambient);
-        Set(p.ViewPos, eye);
-        Set(p.FogColor, fogColor);
-        Set(p.FogParams, fog);
+        p.Light.Set(light);
         var half = screen * 0.5f;
         Rlgl.SetUniform(p.HalfViewport, &half, (int)ShaderUniformDataType.Vec2, 1);
         // Clip w is the distance in front of the eye; just past the near plane keeps every end in view.
@@ -311,7 +300,7 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.EnableVertexArray(_stream.VaoId);
 
-        var rimBase = lightColor * 0.6f + ambient + new Vector3(0.25f);
+        var rimBase = light.LightColor * 0.6f + light.Ambient + new Vector3(0.25f);
         EngineMaterial? lastMaterial = null;
         for (int i = 0; i < outlines; i++)
         {
@@ -321,7 +310,7 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
             if (!ReferenceEquals(material, lastMaterial))
             {
                 Set(p.BaseColor, RaylibSpace.Vector(material.Color));
-                Set(p.Shine, material.HasProperty(SurfaceLook.Shine) ? material.GetFloat(SurfaceLook.Shine) : SurfaceLook.DefaultShine);
+                Set(p.Shine, SurfaceLook.ShineOf(material));
                 Set(p.Emission, RaylibSpace.Rgb(material.EmissionColor));
                 Set(p.RimLight, rimBase * material.GetFloat(SurfaceLook.Rim));
                 lastMaterial = material;

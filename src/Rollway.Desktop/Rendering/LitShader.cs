@@ -183,7 +183,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         public readonly Shader Shader;
         public readonly int BaseColor, PatternColor, PatternScale, Emission, Shine, Rim, Fade;
-        public readonly int LightDir, LightColor, Ambient, ViewPos, FogColor, FogParams;
+        public readonly LightUniforms Light;
         public readonly int Mvp, Model, Normal, Sampler;
         public readonly int LightVP, ShadowMap, ShadowTexel;
         public Rollway.Engine.Rendering.Material? LastMaterial;
@@ -205,12 +205,7 @@ internal sealed unsafe class LitShader : IDisposable
             Shine = Location("shine");
             Rim = Location("rim");
             Fade = Location("fade");
-            LightDir = Location("lightDir");
-            LightColor = Location("lightColor");
-            Ambient = Location("ambient");
-            ViewPos = Location("viewPos");
-            FogColor = Location("fogColor");
-            FogParams = Location("fogParams");
+            Light = new LightUniforms(Shader);
             Mvp = Location("mvp");
             Model = Location("matModel");
             Normal = Location("matNormal");
@@ -229,8 +224,7 @@ internal sealed unsafe class LitShader : IDisposable
     private int _frame;
 
     private Matrix4x4 _viewProjection;
-    private Vector3 _lightDir, _lightColor, _ambient, _viewPos, _fogColor;
-    private Vector4 _fogParams;
+    private FrameLight _light;
     private bool _shadowsBound;
     private Matrix4x4 _lightViewProjection;
     private float _shadowTexel;
@@ -241,11 +235,11 @@ internal sealed unsafe class LitShader : IDisposable
     /// Starts drawing meshes under the current Raylib view and projection, with the frame's light,
     /// ambient, eye and fog (all in Raylib's space).
     /// </summary>
-    public void Begin(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos, Vector3 fogColor, Vector4 fogParams)
+    public void Begin(in FrameLight light)
     {
         Rlgl.DrawRenderBatchActive();
         _viewProjection = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
-        (_lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogParams) = (lightDir, lightColor, ambient, viewPos, fogColor, fogParams);
+        _light = light;
         _frame++;
         _current = null;
         _fade = 1f;
@@ -306,12 +300,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         if (p.Frame != _frame)
         {
-            Set(p.LightDir, _lightDir);
-            Set(p.LightColor, _lightColor);
-            Set(p.Ambient, _ambient);
-            Set(p.ViewPos, _viewPos);
-            Set(p.FogColor, _fogColor);
-            Set(p.FogParams, _fogParams);
+            p.Light.Set(_light);
             int unit = 0;
             Rlgl.SetUniform(p.Sampler, &unit, (int)ShaderUniformDataType.Int, 1);
             if (_shadowsBound)
@@ -339,7 +328,7 @@ internal sealed unsafe class LitShader : IDisposable
             Set(p.PatternColor, RaylibSpace.Vector(material.PatternColor));
             Set(p.PatternScale, material.PatternScale);
             Set(p.Emission, RaylibSpace.Rgb(material.EmissionColor));
-            Set(p.Shine, material.HasProperty(SurfaceLook.Shine) ? material.GetFloat(SurfaceLook.Shine) : SurfaceLook.DefaultShine);
+            Set(p.Shine, SurfaceLook.ShineOf(material));
             Set(p.Rim, material.GetFloat(SurfaceLook.Rim));
             p.LastMaterial = material;
         }

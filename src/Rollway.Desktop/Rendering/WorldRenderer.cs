@@ -134,7 +134,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var fog = fogged
             ? new Vector4((int)settings.FogMode + 1, settings.FogStart, settings.FogEnd, settings.FogDensity)
             : Vector4.Zero;
-        _lit.Begin(lightDir, lightColor, RaylibSpace.Rgb(settings.AmbientColor), RaylibSpace.Point(eye), RaylibSpace.Rgb(settings.FogColor), fog);
+        var light = new FrameLight(lightDir, lightColor, RaylibSpace.Rgb(settings.AmbientColor), RaylibSpace.Point(eye), RaylibSpace.Rgb(settings.FogColor), fog);
+        _lit.Begin(light);
         if (shadows) _lit.UseShadows(_shadowMap.Value.DepthTexture, _shadowMap.Value.LightViewProjection, ShadowMap.Texel);
         _glows.Begin();
         var frustum = Frustum.Of(camera, aspect);
@@ -142,11 +143,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _lit.End();
         // The sky after solid things, at the far plane: the depth test spares every pixel they cover.
         if (camera.ClearWithSky && settings.Skybox != null) DrawSky(camera, settings, sun, aspect);
-        _edges.Draw(camera, frustum, screen, hidden, lightDir, lightColor, RaylibSpace.Rgb(settings.AmbientColor), RaylibSpace.Point(eye),
-            RaylibSpace.Rgb(settings.FogColor), fog, shadows ? _shadowMap.Value : null, _fallback);
+        _edges.Draw(camera, frustum, screen, hidden, light, shadows ? _shadowMap.Value : null, _fallback);
         if (transparent > 0)
         {
-            _lit.Begin(lightDir, lightColor, RaylibSpace.Rgb(settings.AmbientColor), RaylibSpace.Point(eye), RaylibSpace.Rgb(settings.FogColor), fog);
+            _lit.Begin(light);
             if (shadows) _lit.UseShadows(_shadowMap.Value.DepthTexture, _shadowMap.Value.LightViewProjection, ShadowMap.Texel);
             DrawTransparent(transparent);
             _lit.End();

@@ -9,4 +9,7 @@ public static class SurfaceLook
     public const string Rim = "_Rim";
 
     public const float DefaultShine = 0.2f;
+
+    /// <summary>The highlight's strength <paramref name="material"/> asks for, or the default.</summary>
+    public static float ShineOf(Material material) => material.HasProperty(Shine) ? material.GetFloat(Shine) : DefaultShine;
 }
