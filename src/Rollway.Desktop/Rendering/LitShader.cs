@@ -282,6 +282,9 @@ internal sealed unsafe class LitShader : IDisposable
         }
     }
 
+    /// <summary>Which program a draw of <paramref name="material"/> uses now (with or without the sun's shadows bound).</summary>
+    public int ProgramOf(Rollway.Engine.Rendering.Material material) => (int)VariantOf(material, _shadowsBound);
+
     private static Variant VariantOf(Rollway.Engine.Rendering.Material material, bool shadowed) =>
         (shadowed ? Variant.Shadows : Variant.Plain)
         | (material.GetFloat(SurfaceLook.Rim) > 0f ? Variant.Rim : Variant.Plain)

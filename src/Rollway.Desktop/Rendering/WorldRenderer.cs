@@ -66,6 +66,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         _meshes.ReleaseSceneMeshes();
         _sunCasts = Shadows && scene.Rendering.Sun is { Intensity: > 0f };
+        _rehearsals.Clear();
+        _rehearsedViews.Clear();
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) UploadMeshesUnder(roots[i]);
         _found.Clear();
@@ -77,6 +79,42 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly List<MeshRenderer> _found = new();
     private bool _sunCasts;
 
+    // Every renderer of the scene, hidden ones too, and the views that have drawn their surfaces once (see RehearseSurfaces).
+    private readonly List<MeshRenderer> _rehearsals = new();
+    private readonly List<EngineCamera?> _rehearsedViews = new();
+    private readonly HashSet<(int Program, uint Pattern, bool Solid, bool Mirrored)> _rehearsed = new();
+
+    /// <summary>
+    /// A software renderer compiles native code for a program and the pipeline state around it at the first
+    /// draw that needs them, a few milliseconds each: mid-race, the first crate in view or the first wall faded
+    /// in front of the ball stalled its frame. So as a view first draws a scene, every surface it can show is
+    /// drawn once, solid and see-through, with a zero matrix: each vertex lands at w = 0 and is clipped away,
+    /// and nothing reaches the screen but the code is made.
+    /// </summary>
+    private void RehearseSurfaces(int layers)
+    {
+        _rehearsed.Clear();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            bool solid = pass == 0;
+            if (!solid) Rlgl.DisableDepthMask();
+            foreach (var r in _rehearsals)
+            {
+                if (r.IsDestroyed || r.Mesh == null || (layers & (1 << r.Layer)) == 0) continue;
+                var material = r.SharedMaterial ?? _fallback;
+                // A see-through material never writes depth; a solid one does, and stops when it hides the focus.
+                if (solid && material.IsTransparent) continue;
+                bool mirrored = r.Transform.LocalToWorld.GetDeterminant() < 0f;
+                var pattern = _textures.Pattern(material.Pattern);
+                if (!_rehearsed.Add((_lit.ProgramOf(material), pattern.Id, solid, mirrored))) continue;
+                if (mirrored) Rlgl.SetCullFace(0);
+                _lit.Draw(_meshes.Get(r.Mesh), default, material, pattern);
+                if (mirrored) Rlgl.SetCullFace(1);
+            }
+        }
+        Rlgl.EnableDepthMask();
+    }
+
     private void UploadMeshesUnder(SceneObject obj)
     {
         _found.Clear();
@@ -86,6 +124,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             if (r.Mesh == null) continue;
             _meshes.Get(r.Mesh);
             _lit.Prepare(r.SharedMaterial ?? _fallback, _sunCasts);
+            _rehearsals.Add(r);
         }
         var t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++) UploadMeshesUnder(t.GetChild(i).Owner);
@@ -139,6 +178,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (shadows) _lit.UseShadows(_shadowMap.Value.DepthTexture, _shadowMap.Value.LightViewProjection, ShadowMap.Texel);
         _glows.Begin();
         var frustum = Frustum.Of(camera, aspect);
+        if (!_rehearsedViews.Contains(view))
+        {
+            RehearseSurfaces(camera.CullingMask);
+            _rehearsedViews.Add(view);
+        }
         int transparent = DrawOpaque(rendering, frustum, eye, hidden, camera.CullingMask, camera);
         _lit.End();
         // The sky after solid things, at the far plane: the depth test spares every pixel they cover.
