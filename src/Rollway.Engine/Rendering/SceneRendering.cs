@@ -55,7 +55,8 @@ public sealed class SceneRendering
         }
         if (tagged <= 1) return only;
         // Several candidates: hierarchy order decides, which only a walk of the scene knows.
-        foreach (var root in _scene.Roots)
+        // The lists themselves, not their read-only faces, whose enumerators would be boxed on every look.
+        foreach (var root in _scene.RootList)
         {
             var found = FirstTagged(root);
             if (found != null) return found;
@@ -67,7 +68,7 @@ public sealed class SceneRendering
     {
         if (!obj.ActiveInHierarchy) return null;
         if (obj.Tag == Camera.MainCameraTag)
-            foreach (var c in obj.Components)
+            foreach (var c in obj.ComponentList)
                 if (c is Camera { Live: true } camera) return camera;
         for (int i = 0; i < obj.Transform.ChildCount; i++)
         {

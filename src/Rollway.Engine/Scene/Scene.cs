@@ -19,8 +19,9 @@ public sealed partial class Scene
     private readonly ComponentList _updaters = new();
     private readonly ComponentList _lateUpdaters = new();
     private readonly List<Component> _stopped = new();
-    private readonly List<(SceneObject Target, double Due)> _pendingDestroys = new();
-    private readonly List<SceneObject> _destroyNow = new();
+    // Room for the objects a scene ends in play (a passenger stop once its passenger is aboard), so ending one allocates nothing.
+    private readonly List<(SceneObject Target, double Due)> _pendingDestroys = new(16);
+    private readonly List<SceneObject> _destroyNow = new(16);
     private bool _building = true;
     private int _builtComponents;
     private PhysicsWorld? _physics;

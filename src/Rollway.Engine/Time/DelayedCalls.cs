@@ -147,7 +147,7 @@ internal sealed class DelayedCalls
         {
             foreach (var method in x.GetMethods(flags))
             {
-                if (method.IsSpecialName || method.Name[0] == '<' || method.IsVirtual || method.IsGenericMethodDefinition
+                if (method.IsSpecialName || method.Name[0] == '<' || IsEngineHook(method) || method.IsGenericMethodDefinition
                     || method.ReturnType != typeof(void) || method.GetParameters().Length != 0) continue;
                 try
                 {
@@ -161,6 +161,14 @@ internal sealed class DelayedCalls
             }
         }
     }
+
+    /// <summary>
+    /// A hook the engine calls itself (Update, OnEnable...), never by name. An override of the game's own operation (a
+    /// bay's door opening, declared by the class both bays share) is bound like any other: it was once left out with the
+    /// hooks, and the terminus's first delayed door allocated its binding in play.
+    /// </summary>
+    private static bool IsEngineHook(MethodInfo method) =>
+        method.IsVirtual && method.GetBaseDefinition().DeclaringType is { } root && (root == typeof(Component) || root == typeof(object));
 
     private static readonly MethodInfo BindOpen = typeof(DelayedCalls).GetMethod(nameof(Bind), BindingFlags.Static | BindingFlags.NonPublic)!;
 

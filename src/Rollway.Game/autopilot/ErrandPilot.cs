@@ -106,8 +106,16 @@ public sealed class ErrandPilot
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
+    /// <summary>The button named <paramref name="name"/> on the dialog's card ("Dialog Card"), found without building its path.</summary>
     private static SceneObject? Button(SceneObject dialog, string name)
     {
-        return dialog.Transform.Find(dialog.Name + " Card/" + name)?.Owner;
+        var dialogName = dialog.Name.AsSpan();
+        for (int i = 0; i < dialog.Transform.ChildCount; i++)
+        {
+            var card = dialog.Transform.GetChild(i);
+            var cardName = card.Owner.Name.AsSpan();
+            if (cardName.StartsWith(dialogName) && cardName[dialogName.Length..].SequenceEqual(" Card")) return card.Find(name)?.Owner;
+        }
+        return null;
     }
 }

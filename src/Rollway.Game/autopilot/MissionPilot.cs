@@ -383,6 +383,7 @@ public sealed class MissionPilot
         _pedal.Forget();
         _wheel.Forget();
         _hands.Forget();
+        _traffic.Prepare(scene);
         var cars = scene.Find("Cars");
         _bus = null;
         _drive = null;

@@ -33,6 +33,19 @@ public sealed class TrafficSense
     /// <summary>The car the last answer held the bus behind, if a car (not a light) was the nearest thing in its way.</summary>
     public TrafficStop? CarAhead { get; private set; }
 
+    /// <summary>
+    /// Room for the scene's signals and cars, taken while every mission's pieces are still out (the scene's first
+    /// frame), so reading the street once a mission is under way allocates nothing.
+    /// </summary>
+    public void Prepare(Scene scene)
+    {
+        scene.FindObjectsOfType(_lights);
+        scene.FindObjectsOfType(_cars);
+        _lights.Clear();
+        _cars.Clear();
+        _scene = null;
+    }
+
     /// <summary>The fastest the bus may go now, braking at <paramref name="braking"/> m/s² at most.</summary>
     public float SpeedLimit(Scene scene, Transform bus, float speed, float braking)
     {

@@ -7,6 +7,7 @@ namespace Rollway.Game.Missions;
 public sealed class NextStopLabel : Component
 {
     public const string WalkText = "Walk to the bus";
+    private const string NextStop = "Next stop: ", Terminus = "Terminus: ";
 
     public TextLabel Text = null!;
     public SceneObject Walker = null!;
@@ -20,12 +21,26 @@ public sealed class NextStopLabel : Component
     private Component? _target;
     private int _lookAgainIn;
 
+    /// <summary>Every bay's caption, made while the scene starts: the bays of later stops are still switched off then.</summary>
+    protected override void Start()
+    {
+        var roots = Scene.Roots;
+        for (int i = 0; i < roots.Count; i++) CaptionsBelow(roots[i].Transform);
+    }
+
+    private void CaptionsBelow(Transform t)
+    {
+        if (t.Owner.GetComponent<ParkingPositionScript>() != null) Caption(NextStop, t.Owner.Name);
+        else if (t.Owner.GetComponent<FinalPositionScript>() != null) Caption(Terminus, t.Owner.Name);
+        for (int i = 0; i < t.ChildCount; i++) CaptionsBelow(t.GetChild(i));
+    }
+
     protected override void Update()
     {
         string caption = Errand() ?? (Walker.ActiveInHierarchy ? WalkText : Target() switch
         {
-            ParkingPositionScript stop => Caption("Next stop: ", stop.Owner.Name),
-            FinalPositionScript terminus => Caption("Terminus: ", terminus.Owner.Name),
+            ParkingPositionScript stop => Caption(NextStop, stop.Owner.Name),
+            FinalPositionScript terminus => Caption(Terminus, terminus.Owner.Name),
             // Between one stop and the next the old line stays up until the next bay is found.
             _ => Text.Text,
         });
@@ -56,7 +71,7 @@ public sealed class NextStopLabel : Component
         return _target = (Component?)FindObjectOfType<ParkingPositionScript>() ?? FindObjectOfType<FinalPositionScript>();
     }
 
-    /// <summary>Each caption is made once, so a steady frame allocates nothing.</summary>
+    /// <summary>Each caption is made once, so a frame in play allocates nothing.</summary>
     private string Caption(string kind, string stop)
     {
         if (_captions.TryGetValue(stop, out var caption)) return caption;

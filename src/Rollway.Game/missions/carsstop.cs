@@ -14,6 +14,10 @@ public sealed class carsstop : Component
 
     private readonly List<TrafficStop> _cars = new();
 
+    // Every mission's traffic is out while the scene starts: the list takes room for all of it now, not at the first
+    // car a stop line halts.
+    protected override void Start() => ActiveCars().Clear();
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Owner.Tag != TrafficTag) return;
