@@ -31,6 +31,9 @@ internal sealed class BodyRegistry
     private readonly List<RigidBody> _dirtyBodies = new(64);
     private readonly List<RigidBody> _rebuilds = new(16);
     private readonly Dictionary<ulong, Collider> _byShape = new();
+    // Jitter2 bodies out of play (static, without shapes), for the next body that joins: one that leaves is kept here
+    // rather than removed, and the scene's bodies still switched off at the start each have one waiting.
+    private readonly Queue<JBody> _spareBodies = new();
     private int _lastId;
     private float _dampingStep;
 
@@ -40,6 +43,7 @@ internal sealed class BodyRegistry
         // switched off in a race allocates nothing.
         _ = EqualityComparer<Collider>.Default;
         _ = EqualityComparer<RigidBody>.Default;
+        _ = EqualityComparer<RigidBodyShape>.Default;
     }
 
     public BodyRegistry(World world, DynamicTree triggers, ContactTracker contacts)
@@ -307,12 +311,15 @@ internal sealed class BodyRegistry
 
     private void AddBody(RigidBody rb)
     {
-        var jb = _world.CreateRigidBody();
+        var jb = _spareBodies.TryDequeue(out var spare) ? spare : _world.CreateRigidBody();
         jb.Tag = rb;
         jb.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         jb.AffectedByGravity = rb.UseGravity;
-        if (rb.FreezeRotation) jb.AllowedMotion = MotionAxes.Linear;
+        jb.AllowedMotion = rb.FreezeRotation ? MotionAxes.Linear : MotionAxes.Linear | MotionAxes.Angular;
         jb.DeactivationThreshold = SleepThreshold;
+        jb.Velocity = JVector.Zero;
+        jb.AngularVelocity = JVector.Zero;
+        jb.SetActivationState(true);
         rb.Jitter = jb;
         rb.DampingDirty = true;
         rb.TeleportPending = false;
@@ -332,10 +339,19 @@ internal sealed class BodyRegistry
     {
         rb.KeepVelocities();
         foreach (var c in rb.Colliders) MarkCollider(c, disabled: false);
-        _world.Remove(rb.Jitter!);
+        Park(rb.Jitter!);
         rb.Jitter = null;
         Bodies.Remove(rb);
         ((PoseTracker)rb.Transform.Watcher!).Body = null;
+    }
+
+    /// <summary>Takes a body out of play without removing it from the world, so the next body to join reuses it.</summary>
+    private void Park(JBody jb)
+    {
+        RemoveShapes(jb);
+        jb.MotionType = MotionType.Static;
+        jb.Tag = null;
+        _spareBodies.Enqueue(jb);
     }
 
     /// <summary>A body joined: colliders below it may now belong to it.</summary>
@@ -385,8 +401,8 @@ internal sealed class BodyRegistry
         c.BuiltScale = c.Transform.LossyScale;
         Track(c.Transform).Colliders.Add(c);
         var center = c.Transform.TransformPoint(c.Center);
-        // A static trigger coming back as it was keeps its pieces; everything else is built anew.
-        if (body != null || !c.IsTrigger || !HasPieces(c, c.BuiltScale)) BuildPieces(c, c.BuiltScale, center);
+        // A body's collider or a static trigger coming back as it was keeps its pieces; a static solid is built anew.
+        if ((body == null && !c.IsTrigger) || !HasPieces(c, c.BuiltScale)) BuildPieces(c, c.BuiltScale, center);
         if (body != null)
         {
             body.Colliders.Add(c);
@@ -412,8 +428,9 @@ internal sealed class BodyRegistry
         if (endContacts) _contacts.EndAll(c);
         // The tracker stays on the transform, empty or not, for the next time a collider there joins.
         ((PoseTracker)c.Transform.Watcher!).Colliders.Remove(c);
-        bool keepsPieces = c.Body == null && c.BuiltAsTrigger;
-        if (keepsPieces) c.KeptProxies.AddRange(c.Proxies);
+        // A static trigger keeps its proxies for when it comes back, and so does a body's trigger (laid out again by the body's rebuild).
+        bool keepsPieces = c.Body != null || c.BuiltAsTrigger;
+        if (c.BuiltAsTrigger) c.KeptProxies.AddRange(c.Proxies);
         RemoveProxies(c);
         foreach (var shape in c.Shapes) _byShape.Remove(shape.ShapeId);
         if (c.StaticBody != null) _statics.Remove(c);
@@ -473,6 +490,69 @@ internal sealed class BodyRegistry
         foreach (var child in obj.Transform.ChildList) PrepareTriggers(child.Owner);
     }
 
+    /// <summary>
+    /// Before play, before <see cref="PrepareTriggers(Scene)"/>: the pieces, tracker and lists of every collider still out
+    /// of the world (a traffic car's, switched on a second in; a passenger's, on an object switched on later), and a spare
+    /// Jitter2 body for every body still out, so that joining in play allocates nothing. Returns how many bodies are out.
+    /// </summary>
+    public int PrepareJoins(Scene scene)
+    {
+        int bodiesOut = 0;
+        foreach (var root in scene.RootList) bodiesOut += PrepareJoins(root);
+        return bodiesOut;
+    }
+
+    private int PrepareJoins(SceneObject obj)
+    {
+        int bodiesOut = 0, colliders = 0;
+        foreach (var component in obj.ComponentList)
+        {
+            if (component is RigidBody { Destroyed: false, Jitter: null } rb)
+            {
+                bodiesOut++;
+                rb.Colliders.EnsureCapacity(CollidersBelow(obj));
+            }
+            if (component is not Collider { Destroyed: false } c) continue;
+            colliders++;
+            if (!c.Attached && !(c is MeshCollider && !c.IsTrigger))
+            {
+                var scale = c.Transform.LossyScale;
+                if (!HasPieces(c, scale)) BuildPieces(c, scale, c.Transform.TransformPoint(c.Center));
+                c.Shapes.EnsureCapacity(c.LocalShapes.Count);
+                _byShape.EnsureCapacity(_byShape.Count + c.LocalShapes.Count);
+            }
+            // Room to keep a trigger's proxies when it leaves, and to take them back.
+            if (c.IsTrigger)
+            {
+                c.Proxies.EnsureCapacity(c.LocalShapes.Count);
+                c.KeptProxies.EnsureCapacity(c.LocalShapes.Count);
+            }
+        }
+        if (colliders > 0) Track(obj.Transform).Colliders.EnsureCapacity(colliders);
+        foreach (var child in obj.Transform.ChildList) bodiesOut += PrepareJoins(child.Owner);
+        return bodiesOut;
+    }
+
+    private static int CollidersBelow(SceneObject obj)
+    {
+        int count = 0;
+        foreach (var component in obj.ComponentList)
+            if (component is Collider) count++;
+        foreach (var child in obj.Transform.ChildList) count += CollidersBelow(child.Owner);
+        return count;
+    }
+
+    /// <summary>Makes <paramref name="count"/> spare bodies, moving for now so the world's room is made for them too; <see cref="ParkSpares"/> then takes them out of play.</summary>
+    public void MakeSpares(int count)
+    {
+        for (int i = 0; i < count; i++) _spareBodies.Enqueue(_world.CreateRigidBody());
+    }
+
+    public void ParkSpares()
+    {
+        for (int i = _spareBodies.Count; i > 0; i--) Park(_spareBodies.Dequeue());
+    }
+
     private void AddProxy(Collider c, TriggerProxy proxy, in JVector position, in JQuaternion orientation)
     {
         proxy.SetPose(position, orientation);
@@ -518,7 +598,7 @@ internal sealed class BodyRegistry
         rb.RebuildQueued = false;
         var jb = rb.Jitter;
         if (jb == null) return;
-        jb.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveShapes(jb);
 
         var sum = Vector3.Zero;
         float mass = 0f;
@@ -526,7 +606,8 @@ internal sealed class BodyRegistry
         {
             foreach (var shape in c.Shapes) _byShape.Remove(shape.ShapeId);
             c.Shapes.Clear();
-            RemoveProxies(c);
+            // Out of the tree, kept in the list: the same pieces take the same proxies back below.
+            foreach (var proxy in c.Proxies) _triggers.RemoveProxy(proxy);
             RelativePose(rb, c, out c.RelativePosition, out c.RelativeRotation);
             if (c.BuiltAsTrigger) continue;
             foreach (var piece in c.LocalShapes)
@@ -541,13 +622,13 @@ internal sealed class BodyRegistry
         foreach (var c in rb.Colliders)
         {
             var offset = c.RelativePosition - rb.Com;
+            if (c.BuiltAsTrigger)
+            {
+                BodyTriggerProxies(c);
+                continue;
+            }
             foreach (var piece in c.LocalShapes)
             {
-                if (c.BuiltAsTrigger)
-                {
-                    c.Proxies.Add(new TriggerProxy(c, piece));
-                    continue;
-                }
                 bool plain = offset.LengthSquared() < 1e-12f && c.RelativeRotation == Quaternion.Identity;
                 RigidBodyShape shape = plain ? piece : new BodyPiece(piece, ToJitter(offset), ToJitter(c.RelativeRotation));
                 jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -563,6 +644,30 @@ internal sealed class BodyRegistry
         PlaceBodyTriggers(rb, updateTree: false);
         foreach (var c in rb.Colliders)
             foreach (var proxy in c.Proxies) _triggers.AddProxy(proxy, active: false);
+    }
+
+    /// <summary>A body's trigger takes back the proxies of its pieces (those it had, or kept when it left), and makes them only for new pieces.</summary>
+    private static void BodyTriggerProxies(Collider c)
+    {
+        if (c.Proxies.Count == 0 && ProxiesOf(c.KeptProxies, c.LocalShapes)) c.Proxies.AddRange(c.KeptProxies);
+        c.KeptProxies.Clear();
+        if (ProxiesOf(c.Proxies, c.LocalShapes)) return;
+        c.Proxies.Clear();
+        foreach (var piece in c.LocalShapes) c.Proxies.Add(new TriggerProxy(c, piece));
+    }
+
+    private static bool ProxiesOf(List<TriggerProxy> proxies, List<RigidBodyShape> pieces)
+    {
+        if (proxies.Count != pieces.Count) return false;
+        for (int i = 0; i < proxies.Count; i++)
+            if (proxies[i].Shape != pieces[i]) return false;
+        return true;
+    }
+
+    /// <summary>One by one from the last: Jitter2's ClearShapes copies the body's list of shapes first (216 B a call).</summary>
+    private static void RemoveShapes(JBody jb)
+    {
+        for (int i = jb.Shapes.Count - 1; i >= 0; i--) jb.RemoveShape(jb.Shapes[i], MassInertiaUpdateMode.Preserve);
     }
 
     /// <summary>Where a collider's centre sits relative to its body's object, along the object's rotated axes.</summary>

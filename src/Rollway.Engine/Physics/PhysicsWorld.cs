@@ -73,8 +73,12 @@ public sealed class PhysicsWorld : IDisposable
         // Once the scene's bodies are all in, before they first move.
         if (_steps == 0)
         {
+            Registry.MakeSpares(Registry.PrepareJoins(Scene));
             Registry.PrepareTriggers(Scene);
             SimulationRoom.ForBodies(_world);
+            // A body's shapes leave the tree when it leaves play (the walker boarding the bus).
+            SimulationRoom.ForFreeNodes(_world.DynamicTree, _world.DynamicTree.Proxies.Count);
+            Registry.ParkSpares();
         }
         else if (_steps == 1) SimulationRoom.ForConnections(_world);
         _steps++;
