@@ -45,10 +45,11 @@ public static class BareBench
             string p99 = report.TryGetProperty("p99FrameMs", out var p) ? p.ToString() : "?";
             string max = report.TryGetProperty("maxFrameMs", out var m) ? m.ToString() : "?";
             string median = report.TryGetProperty("medianFrameMs", out var md) ? md.ToString() : "?";
+            string longFrames = report.TryGetProperty("longFrames", out var l) ? l.ToString() : "?";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"round {round}: bare {bare:0.0} fps, game {fps:0.0} fps, ratio {ratio:0.000}; game frame median {median} ms, p99 {p99} ms, max {max} ms; bare frame median {bareRun.MedianFrameMs:0.00} ms, max {bareRun.MaxFrameMs:0.00} ms"));
+                $"round {round}: bare {bare:0.0} fps, game {fps:0.0} fps, ratio {ratio:0.000}; game frame median {median} ms, p99 {p99} ms, max {max} ms, {longFrames} over twice the median; bare frame median {bareRun.MedianFrameMs:0.00} ms, max {bareRun.MaxFrameMs:0.00} ms, {bareRun.LongFrames} over twice"));
             results.Add(string.Create(CultureInfo.InvariantCulture,
-                $"{{\"bareFps\":{bare:0.0},\"gameFps\":{fps:0.0},\"ratio\":{ratio:0.000},\"medianFrameMs\":{median},\"p99FrameMs\":{p99},\"maxFrameMs\":{max},\"bareMedianFrameMs\":{bareRun.MedianFrameMs:0.00},\"bareMaxFrameMs\":{bareRun.MaxFrameMs:0.00}}}"));
+                $"{{\"bareFps\":{bare:0.0},\"gameFps\":{fps:0.0},\"ratio\":{ratio:0.000},\"medianFrameMs\":{median},\"p99FrameMs\":{p99},\"maxFrameMs\":{max},\"longFrames\":{longFrames},\"bareMedianFrameMs\":{bareRun.MedianFrameMs:0.00},\"bareMaxFrameMs\":{bareRun.MaxFrameMs:0.00},\"bareLongFrames\":{bareRun.LongFrames}}}"));
         }
         ratios.Sort();
         double mid = ratios[ratios.Count / 2];

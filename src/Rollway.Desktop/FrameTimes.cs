@@ -21,6 +21,15 @@ internal sealed class FrameTimes
         if (ms > MaxMs) MaxMs = ms;
     }
 
+    /// <summary>How many frames took over twice the median (to the step): the hitches a player would feel; 0 before any frame.</summary>
+    public long OverTwiceMedian()
+    {
+        if (Percentile(0.5) is not double median) return 0;
+        long over = 0;
+        for (int i = (int)(2 * median / StepMs); i < _counts.Length; i++) over += _counts[i];
+        return over;
+    }
+
     /// <summary>The time that <paramref name="fraction"/> of the frames stay within (upper edge of its step); null before any frame.</summary>
     public double? Percentile(double fraction)
     {

@@ -37,6 +37,7 @@ internal static class RunReport
             WriteOptional(json, "medianFrameMs", meter.Steady.Percentile(0.5), 2);
             WriteOptional(json, "p99FrameMs", meter.Steady.Percentile(0.99), 2);
             WriteOptional(json, "maxFrameMs", meter.Steady.Count > 0 ? meter.Steady.MaxMs : null, 2);
+            if (meter.Steady.Count > 0) json.WriteNumber("longFrames", meter.Steady.OverTwiceMedian());
             WriteOptional(json, "allocBytesPerFrame", meter.AllocBytesPerFrame, 2);
             json.WriteNumber("errors", engine.Log.ErrorCount);
             if (meter.FirstFrameMs is { } first) json.WriteNumber("firstFrameMs", Math.Round(first, 1));

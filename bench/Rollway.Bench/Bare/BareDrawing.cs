@@ -12,7 +12,7 @@ namespace Rollway.Bench.Bare;
 internal static unsafe class BareDrawing
 {
     /// <summary>What a run of the bare program measured.</summary>
-    public readonly record struct Result(double Fps, double MedianFrameMs, double MaxFrameMs);
+    public readonly record struct Result(double Fps, double MedianFrameMs, double MaxFrameMs, int LongFrames);
 
     /// <summary>Frames per second and frame times over <paramref name="seconds"/> of drawing (the first half second left out).</summary>
     public static Result Run(LevelSnapshot level, int width, int height, double seconds)
@@ -54,7 +54,12 @@ internal static unsafe class BareDrawing
         Raylib.CloseWindow();
         var timed = frameMs.AsSpan(0, (int)Math.Clamp(frames - 1, 0, frameMs.Length));
         timed.Sort();
-        return timed.IsEmpty ? new Result(rate, 0, 0) : new Result(rate, timed[timed.Length / 2], timed[^1]);
+        if (timed.IsEmpty) return new Result(rate, 0, 0, 0);
+        double median = timed[timed.Length / 2];
+        // As the game's report counts them: frames over twice the median.
+        int firstLong = timed.Length;
+        while (firstLong > 0 && timed[firstLong - 1] > 2 * median) firstLong--;
+        return new Result(rate, median, timed[^1], timed.Length - firstLong);
     }
 
     private static Color Rgba(Rollway.Engine.Rendering.Color c) =>
