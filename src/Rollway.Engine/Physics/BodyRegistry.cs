@@ -507,9 +507,9 @@ internal sealed class BodyRegistry
         int bodiesOut = 0, colliders = 0;
         foreach (var component in obj.ComponentList)
         {
-            if (component is RigidBody { Destroyed: false, Jitter: null } rb)
+            if (component is RigidBody { Destroyed: false } rb)
             {
-                bodiesOut++;
+                if (rb.Jitter == null) bodiesOut++;
                 rb.Colliders.EnsureCapacity(CollidersBelow(obj));
             }
             if (component is not Collider { Destroyed: false } c) continue;

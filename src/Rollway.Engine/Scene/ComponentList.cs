@@ -14,6 +14,8 @@ internal sealed class ComponentList
 
     public void Add(Component c) => _items.Add(c);
 
+    public void EnsureCapacity(int capacity) => _items.EnsureCapacity(capacity);
+
     /// <summary>Drops the components that stopped being live, keeping the others in order.</summary>
     public void Compact()
     {

@@ -9,6 +9,13 @@ public sealed partial class Scene
         _building = false;
         // Room for every built component to stop in one frame: a whole panel switched off for the first time is no allocation.
         _stopped.EnsureCapacity(_builtComponents);
+        // And for every built component to start and take its per-frame hooks, though some are switched on only in play
+        // (the driver stepping out of the bus): none of the lists grows then.
+        _startQueue.EnsureCapacity(_builtComponents);
+        _startBatch.EnsureCapacity(_builtComponents);
+        _fixedUpdaters.EnsureCapacity(_builtFixedUpdaters);
+        _updaters.EnsureCapacity(_builtUpdaters);
+        _lateUpdaters.EnsureCapacity(_builtLateUpdaters);
         // Room for objects let go of their parents in play (a reached checkpoint), so that is no allocation either.
         _roots.EnsureCapacity(_roots.Count + 64);
         for (int i = 0; i < _roots.Count; i++) WakeTree(_roots[i]);
@@ -28,6 +35,9 @@ public sealed partial class Scene
         if (_building)
         {
             _builtComponents++;
+            if ((c.HookMask & Hooks.FixedUpdate) != 0) _builtFixedUpdaters++;
+            if ((c.HookMask & Hooks.Update) != 0) _builtUpdaters++;
+            if ((c.HookMask & Hooks.LateUpdate) != 0) _builtLateUpdaters++;
             return;
         }
         if (c.Owner.ActiveInHierarchy) Wake(c);

@@ -5,6 +5,14 @@ namespace Rollway.Engine;
 /// <summary>Copies of template objects, and destroying objects and the whole scene at the frame's fixed point.</summary>
 public sealed partial class Scene
 {
+    static Scene()
+    {
+        // Taking an ended object out of its parent's list (List.Remove) makes the type's default comparer the first time
+        // it runs in a process; made now, the first passenger stop ended in play allocates nothing.
+        _ = EqualityComparer<Transform>.Default;
+        _ = EqualityComparer<SceneObject>.Default;
+    }
+
     /// <summary>Copies a template object with its hierarchy and components, at the template's pose, as a root.</summary>
     public SceneObject Instantiate(SceneObject template) =>
         ObjectCopier.Copy(template, template.Transform.Position, template.Transform.Rotation, null);

@@ -23,7 +23,7 @@ public sealed partial class Scene
     private readonly List<(SceneObject Target, double Due)> _pendingDestroys = new(16);
     private readonly List<SceneObject> _destroyNow = new(16);
     private bool _building = true;
-    private int _builtComponents;
+    private int _builtComponents, _builtFixedUpdaters, _builtUpdaters, _builtLateUpdaters;
     private PhysicsWorld? _physics;
 
     internal Scene(GameEngine engine, string name, int buildIndex)

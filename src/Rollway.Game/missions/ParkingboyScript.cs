@@ -1,7 +1,5 @@
-using System.Collections;
 using Rollway.Engine;
 using Rollway.Engine.Physics;
-using Rollway.Engine.Time;
 
 namespace Rollway.Game.Missions;
 
@@ -16,8 +14,6 @@ public sealed class ParkingboyScript : Component
     public const float CutSceneSeconds = 3f;
     /// <summary>How long the key stays in the driver's hand before the valet holds it.</summary>
     public const float KeyInDriversHandSeconds = 1.2f;
-
-    private static readonly WaitForSeconds KeyHandOver = new(KeyInDriversHandSeconds);
 
     public SceneObject fakeparkingboy = null!;
     public SceneObject parkingboyoriginal = null!;
@@ -57,12 +53,15 @@ public sealed class ParkingboyScript : Component
         Invoke(nameof(parkingboyscripthandler), CutSceneSeconds);
     }
 
-    public void keychange() => StartRoutine(KeyChanging());
-
-    private IEnumerator KeyChanging()
+    /// <summary>The key shows in the driver's hand, then in the valet's: a delayed call, since a timed routine's iterator is made anew at every hand-over.</summary>
+    public void keychange()
     {
         businessmankey.SetActive(true);
-        yield return KeyHandOver;
+        Invoke(nameof(ValetTakesKey), KeyInDriversHandSeconds);
+    }
+
+    private void ValetTakesKey()
+    {
         businessmankey.SetActive(false);
         valletboykey.SetActive(true);
     }
