@@ -71,4 +71,66 @@ public class HazardWatchTests
                 $"{name} {ahead[k]} s ahead: forecast {forecast[k]}, was {(a + b) * 0.5f}");
         }
     }
+
+    /// <summary>
+    /// The pilot looks away (a blow takes the controls, a panel opens) and back: what the hammer did meanwhile was
+    /// not seen, so it must be learnt from what was, not made up from the two ends. A swing learnt wrong would
+    /// send the ball into the hammer on every try after.
+    /// </summary>
+    [Theory]
+    [InlineData(1.0f, 2.0f)]
+    [InlineData(2.0f, 2.0f)]
+    [InlineData(3.0f, 2.0f)]
+    [InlineData(3.0f, 1.0f)]
+    [InlineData(4.5f, 2.0f)]
+    [InlineData(3.5f, 3.3f)]
+    public void A_hammer_watched_with_a_break_is_learnt_from_what_was_seen(float watchedSeconds, float awaySeconds)
+    {
+        var game = new GameHarness("Level1", 7);
+        game.Frames(2);
+        var hazards = new List<Autopilot.HazardTiming>();
+        game.Scene.FindObjectsOfType(hazards);
+        var hammer = hazards.First(h => h.GetComponent<Rollway.Game.Course.HammerSwing>() is { Period: 2.8f });
+        var watch = new Autopilot.HazardWatch(hammer);
+        void Watch(float seconds)
+        {
+            for (double end = game.Engine.Clock.Time + seconds; game.Engine.Clock.Time < end && !watch.Known;)
+            {
+                game.Frames(1);
+                watch.See(game.Engine.Clock.Time);
+            }
+        }
+
+        Watch(watchedSeconds);
+        game.Seconds(awaySeconds);
+        Watch(10f);
+
+        Assert.True(watch.Known);
+        Assert.InRange(watch.Swing, 2.75f, 2.85f);
+    }
+
+    [Fact]
+    public void A_swing_that_stops_matching_what_is_seen_is_learnt_again()
+    {
+        var game = new GameHarness("Level1", 7);
+        game.Frames(2);
+        var hazards = new List<Autopilot.HazardTiming>();
+        game.Scene.FindObjectsOfType(hazards);
+        var watch = new Autopilot.HazardWatch(hazards.First(h => h.GetComponent<Rollway.Game.Course.HammerSwing>() is { Period: 2.8f }));
+        while (!watch.Known)
+        {
+            game.Frames(1);
+            watch.See(game.Engine.Clock.Time);
+        }
+        Assert.InRange(watch.Swing, 2.75f, 2.85f);
+
+        // From here on the watch's clock runs a quarter fast, as if the hammer slowed to a 3.5 s swing.
+        double from = game.Engine.Clock.Time;
+        for (int i = 0; i < 12 * 60; i++)
+        {
+            game.Frames(1);
+            watch.See(from + (game.Engine.Clock.Time - from) * 1.25);
+        }
+        Assert.InRange(watch.Swing, 3.45f, 3.55f);
+    }
 }

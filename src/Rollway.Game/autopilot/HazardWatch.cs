@@ -5,7 +5,8 @@ namespace Rollway.Game.Autopilot;
 /// <summary>
 /// What a watching player knows of one moving hazard, from its striking part's place on screen alone:
 /// a sweeper keeps turning at the rate it turned a moment ago; a gate or a hammer does again what it did
-/// one swing ago, once a swing has been watched and its length learnt.
+/// one swing ago, once a swing has been watched and its length learnt. Only an unbroken watch counts:
+/// what it did while nobody looked is not made up from the sightings either side.
 /// </summary>
 public sealed class HazardWatch
 {
@@ -18,7 +19,14 @@ public sealed class HazardWatch
     private const float SwingStep = 0.02f;
     /// <summary>How closely (mean squared distance, units²) the stretch one swing ago must match.</summary>
     private const float MatchTolerance = 0.004f;
+    /// <summary>A swing learnt is learnt again when the last stretch strays this far from one swing ago (well above the noise of a true match).</summary>
+    private const float StaleTolerance = 10f * MatchTolerance;
     private const float RelearnSeconds = 0.25f;
+    /// <summary>
+    /// Sightings further apart than this are not one watch (the pilot looked away: an ad, a panel): the swing in
+    /// between was not seen, and joining the two ends would make one up.
+    /// </summary>
+    private const double LookedAwaySeconds = 0.25;
     /// <summary>A moment ago, for a sweeper's turning rate.</summary>
     private const float MomentSeconds = 0.1f;
     /// <summary>Sightings are kept at most this often, so fast frames do not shorten the memory.</summary>
@@ -37,8 +45,8 @@ public sealed class HazardWatch
     /// <summary>The length of one swing, once learnt (0 before).</summary>
     public float Swing { get; private set; }
 
-    /// <summary>Whether enough has been seen to say where the hazard will be.</summary>
-    public bool Known => Hazard.Spins ? Span >= MomentSeconds : Swing > 0f;
+    /// <summary>Whether enough has been seen to say where the hazard will be: a moment of a sweeper, a whole swing of the rest.</summary>
+    public bool Known => Hazard.Spins ? Span >= MomentSeconds : Swing > 0f && Span >= Swing;
 
     private double Now => _seen[_newest].At;
     private double Span => _count < 2 ? 0 : Now - _seen[Oldest].At;
@@ -48,16 +56,18 @@ public sealed class HazardWatch
     public void See(double now)
     {
         if (_count > 0 && now - Now < SightingInterval) return;
+        if (_count > 0 && now - Now > LookedAwaySeconds) Forget();
         Hazard.Segment(out var a, out var b);
         _newest = (_newest + 1) % Capacity;
         _seen[_newest] = new Sample(now, a, b);
         _count = Math.Min(_count + 1, Capacity);
         while (_count > 2 && Now - _seen[Oldest].At > MemorySeconds) _count--;
-        if (!Hazard.Spins && Swing == 0f && now - _lastTry >= RelearnSeconds)
-        {
-            _lastTry = now;
-            Swing = LearnSwing();
-        }
+        if (Hazard.Spins || now - _lastTry < RelearnSeconds) return;
+        _lastTry = now;
+        // A swing learnt wrong would be trusted for the rest of the level: once what it does strays from one swing
+        // ago, it is learnt afresh.
+        if (Swing > 0f && Span >= Swing + CompareSeconds && Mismatch(Swing) > StaleTolerance) Swing = 0f;
+        if (Swing == 0f) Swing = LearnSwing();
     }
 
     /// <summary>Forgets what was seen (the hazard went out of view for a while).</summary>
