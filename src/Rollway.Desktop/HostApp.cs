@@ -168,7 +168,7 @@ public static class HostApp
         engine.Scenes.SceneLoaded += _ => meter.SceneLoaded();
         var stop = new StopRule(options);
         var pilot = Start(engine, options, entry, autopilot);
-        float dt = 1f / options.Fps;
+        float dt = 1f / (options.Fps ?? Options.DefaultFps);
         try
         {
             while (true)

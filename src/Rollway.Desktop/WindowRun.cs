@@ -31,6 +31,7 @@ internal sealed class WindowRun : IDisposable
     private readonly SceneEntry _entry;
     private readonly FirstFrameNeeds? _needs;
     private readonly FrameTimeline? _timeline = FrameTimeline.FromEnvironment();
+    private readonly float? _fixedFrameTime;
     private IAutopilot? _pilot;
     private bool _finalShotTaken;
     private bool _uploading;
@@ -41,6 +42,7 @@ internal sealed class WindowRun : IDisposable
         _services = services;
         _entry = entry;
         _stop = new StopRule(options);
+        _fixedFrameTime = 1f / options.Fps;
         // What needs no window is made on worker threads while the window opens; even reading the record and the
         // font file is, so that the main thread opens the window at once.
         if (NoDisplay()) throw new InvalidOperationException(NoWindow);
@@ -158,7 +160,7 @@ internal sealed class WindowRun : IDisposable
                 _input.Feed(_engine);
                 _pilot?.Update();
                 _settings.Apply(_engine);
-                _engine.Frame(Raylib.GetFrameTime());
+                _engine.Frame(_fixedFrameTime ?? Raylib.GetFrameTime());
                 _timeline?.At(FrameTimeline.Mark.EndOfFrame);
                 _meter.FrameDone();
                 if (_meter.Frames == 1) RecordFirstFrame();

@@ -4,8 +4,12 @@ namespace Rollway.Desktop.CommandLine;
 public sealed record Options
 {
     public bool Headless { get; init; }
-    /// <summary>Frames per simulated second in headless runs.</summary>
-    public int Fps { get; init; } = 60;
+    /// <summary>
+    /// Frames per simulated second: a fixed frame time, always in headless runs (<see cref="DefaultFps"/> unless
+    /// given) and in a window when given, so its pictures repeat frame for frame from run to run.
+    /// </summary>
+    public int? Fps { get; init; }
+    public const int DefaultFps = 60;
     /// <summary>A scene name or build index, resolved against the build list; null: the first scene.</summary>
     public string? Scene { get; init; }
     /// <summary>Stored as the current level (<c>Keys.CurrentLevel</c>) before the first scene starts.</summary>

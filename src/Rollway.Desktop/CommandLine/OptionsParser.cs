@@ -22,7 +22,9 @@ public static class OptionsParser
 
         usage: Rollway [options]
           --headless          no window and no audio device; fixed frame time
-          --fps N             frames per simulated second in headless runs (3 to 1000, default 60)
+          --fps N             frames per simulated second (3 to 1000): headless runs always step a fixed
+                              frame time (default 60); a window run given --fps does too, so its pictures
+                              repeat frame for frame
           --scene NAME|INDEX  start in this scene instead of the first of the build list
           --level N           store N (1 to {LevelCount}) as the current level before the first scene starts
           --autoplay          the autopilot plays through the on-screen controls

@@ -19,7 +19,7 @@ public class OptionsParserTests
         Assert.Equal(new Options(), o);
         Assert.False(o.Headless);
         Assert.True(o.Shadows);
-        Assert.Equal(60, o.Fps);
+        Assert.Null(o.Fps); // a window keeps the real frame time; headless steps 1/60 s
         Assert.Null(o.Scene);
     }
 
