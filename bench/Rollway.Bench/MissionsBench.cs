@@ -88,7 +88,23 @@ public static class MissionsBench
         SharedLevelValues.ResetToProgramStart();
         MissionValues.ResetToProgramStart();
         PlacementAdService.Current = new PlacementAdService();
-        var engine = new GameEngine(BuildList.Scenes, new EngineServices { Log = new MemoryLog() });
+        // The measured run logs to a file as the game does: a log kept in memory grows its list of lines in play.
+        var folder = measureDriving ? Directory.CreateTempSubdirectory("rollway-missions-").FullName : null;
+        var fileLog = folder != null ? FileLog.Open(Path.Combine(folder, "logs")) : null;
+        try
+        {
+            return Play(mission, pilot, measureDriving, watch, fileLog ?? (ILog)new MemoryLog());
+        }
+        finally
+        {
+            fileLog?.Dispose();
+            if (folder != null) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static Result Play(int mission, MissionPilot pilot, bool measureDriving, Action<GameEngine, int>? watch, ILog log)
+    {
+        var engine = new GameEngine(BuildList.Scenes, new EngineServices { Log = log });
         MissionProgress.Choose(engine.Prefs, mission);
         engine.Start(engine.Scenes.Resolve("Missions"));
         var clock = Stopwatch.StartNew();
