@@ -545,6 +545,8 @@ internal sealed class BodyRegistry
     /// <summary>Makes <paramref name="count"/> spare bodies, moving for now so the world's room is made for them too; <see cref="ParkSpares"/> then takes them out of play.</summary>
     public void MakeSpares(int count)
     {
+        // Room for every body to be out of play at once, so parking one never grows the queue.
+        _spareBodies.EnsureCapacity(Bodies.Count + count);
         for (int i = 0; i < count; i++) _spareBodies.Enqueue(_world.CreateRigidBody());
     }
 
