@@ -23,6 +23,54 @@ public class AutopilotTests
         Assert.Equal(Catalog.Level(level).Reward, game.Engine.Prefs.GetInt(Keys.UserCash));
     }
 
+    /// <summary>
+    /// A glancing blow leaves the ball at rest past the hold, just short of a hammer, and takes the controls for
+    /// two seconds. Back at them the pilot must look before it rolls on: driving on blind, it met that hammer again,
+    /// and after each revive at the same moment of its swing, so a window run looped there until its time ran out.
+    /// </summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.7f)]
+    [InlineData(1.4f)]
+    [InlineData(2.1f)]
+    public void Back_at_the_controls_after_a_blow_the_pilot_looks_before_rolling_on(float later)
+    {
+        var play = new Race.LevelPlay(7);
+        var game = play.Game;
+        var hazards = new List<Autopilot.HazardTiming>();
+        game.Scene.FindObjectsOfType(hazards);
+        var hammer = hazards.First(h => h.GetComponent<Rollway.Game.Course.HammerSwing>() is { Period: 2.8f }).Transform;
+        var along = Vector3.Normalize(hammer.Forward with { Y = 0f });
+        var pivot = hammer.Position with { Y = 0f };
+        var pilot = new Autopilot.RacePilot();
+        void Step()
+        {
+            pilot.BeforeFrame(game.Engine);
+            game.Frames(1);
+        }
+
+        float Along() => Vector3.Dot(play.Ball.Transform.Position - pivot, along);
+
+        game.Seconds(later);
+        play.PutBall(pivot - along * 6f + Vector3.UnitY * 0.5f);
+        for (int i = 0; i < 15 * 60 && Along() < -1.9f; i++) Step();
+        // The blow: the ball stopped where it was, the controls gone for two seconds.
+        play.Body.Velocity = Vector3.Zero;
+        play.Body.AngularVelocity = Vector3.Zero;
+        play.Gameplay.HideGameButtons();
+        for (int i = 0; i < 120; i++) Step();
+        play.Gameplay.ShowGameButtons();
+
+        bool struck = false;
+        for (int i = 0; i < 12 * 60 && Along() < 1.5f; i++)
+        {
+            Step();
+            struck |= !play.Gameplay.GameButtons[0].ActiveInHierarchy;
+        }
+        Assert.False(struck, "the hammer struck the ball as it rolled on");
+        Assert.True(Along() >= 1.5f, $"the ball stayed at {play.Ball.Transform.Position}");
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

@@ -70,6 +70,10 @@ public sealed class RacePilot
     private int _tapCooldown;
     private int _passedHold = -1;
     private double _waitingSince = -1;
+    /// <summary>The controls were taken away in play (a hammer's blow) and no panel has decided anything since.</summary>
+    private bool _controlsTaken;
+    /// <summary>A guide point to wait at as at a hold: where a blow left the ball, maybe right beside the hazard.</summary>
+    private int _holdAt = -1;
     private Vector3 _lastBall;
     private Vector3 _lastVelocity;
     private Vector3 _accel;
@@ -155,6 +159,7 @@ public sealed class RacePilot
                 GaveUp = true;
                 return;
             }
+            _controlsTaken = false; // the revive or the restart puts the ball where it starts afresh
             var fail = gameplay.GameFailDialog;
             var revive = fail.Transform.Find("Game Fail Dialog Card/Revive")!.Owner;
             if (revive.ActiveInHierarchy) _revives++;
@@ -163,8 +168,12 @@ public sealed class RacePilot
         }
         if (!gameplay.GameButtons[0].ActiveInHierarchy)
         {
+            // Controls hidden: a blow, or a banner with a panel on its way. The hazards are still in sight, and a
+            // pilot that stopped watching them would come back to the controls not knowing where they are.
             LiftAll(engine);
-            return; // controls hidden: a banner or a panel is on its way
+            _controlsTaken = _lastDriven != double.MinValue;
+            if (_ball != null) Watch(_ball.Transform.Position, engine.Clock.Time);
+            return;
         }
         Drive(engine, scene);
     }
@@ -178,6 +187,9 @@ public sealed class RacePilot
         _lastProgressAt = engine.Clock.Time;
         _passedHold = -1;
         _waitingSince = -1;
+        _controlsTaken = false;
+        _holdAt = -1;
+        _lastDriven = double.MinValue;
         _path = null;
         _ball = null;
         _gameplay = null;
@@ -246,6 +258,13 @@ public sealed class RacePilot
             _bestIndex = _pathIndex;
             _lastProgressAt = engine.Clock.Time;
         }
+        if (_controlsTaken)
+        {
+            // Back at the controls where a blow left the ball, perhaps past the hold and beside the hazard: look
+            // before rolling on, as at a hold.
+            _controlsTaken = false;
+            _holdAt = _pathIndex;
+        }
         if (_pathIndex > _bestIndex)
         {
             _bestIndex = _pathIndex;
@@ -274,7 +293,8 @@ public sealed class RacePilot
                 if (_waitingSince < 0) _waitingSince = engine.Clock.Time;
                 if (WayClearEitherWay(points, hold, seen, seenSpeed) || engine.Clock.Time - _waitingSince > MaxHoldWaitSeconds)
                 {
-                    _passedHold = hold;
+                    _passedHold = Math.Max(_passedHold, hold);
+                    _holdAt = -1;
                     _waitingSince = -1;
                 }
                 else
@@ -354,6 +374,7 @@ public sealed class RacePilot
         _hazards.Clear();
         _watches.Clear();
         _passedHold = -1;
+        _holdAt = -1;
         _waitingSince = -1;
         if (_path != null) scene.FindObjectsOfType(_hazards);
         foreach (var hazard in _hazards) _watches.Add(new HazardWatch(hazard));
@@ -373,6 +394,7 @@ public sealed class RacePilot
     /// <summary>The first hold at or a little ahead of the ball that it has not yet been cleared to pass.</summary>
     private int NextHold(List<GuidePoint> points)
     {
+        if (_holdAt >= 0) return _holdAt;
         int end = Math.Min(points.Count, _pathIndex + 8);
         for (int i = Math.Max(_pathIndex - 1, _passedHold + 1); i < end; i++)
             if (points[i].Hold) return i;
