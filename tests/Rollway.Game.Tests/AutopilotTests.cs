@@ -24,6 +24,33 @@ public class AutopilotTests
     }
 
     /// <summary>
+    /// A window's frame times vary from frame to frame, so its runs meet moments a fixed step never does. These
+    /// seeds (frame times drawn between the two bounds, now and then three times longer, after a wait before the
+    /// first touch) each looped at a checkpoint until the time limit.
+    /// </summary>
+    [Theory]
+    [InlineData(7, 25, 0.002f, 0.012f, 0f)]
+    [InlineData(9, 32, 0.003f, 0.007f, 0f)]
+    [InlineData(7, 238, 0.003f, 0.007f, 3f)]
+    [InlineData(9, 328, 0.003f, 0.007f, 3f)]
+    public void The_autopilot_finishes_the_level_with_frame_times_that_vary_as_in_a_window(int level, int seed, float shortest, float longest, float wait)
+    {
+        var game = new GameHarness("Level1", level);
+        var pilot = new Autopilot.RacePilot();
+        var random = new Random(seed);
+        double waited = 0, untouched = random.NextDouble() * wait;
+        while (game.Engine.Clock.Time < 300 && !pilot.Finished)
+        {
+            if (waited >= untouched) pilot.BeforeFrame(game.Engine);
+            float dt = shortest + (float)random.NextDouble() * (longest - shortest);
+            if (random.NextDouble() < 0.01) dt *= 3f;
+            game.Engine.Frame(dt);
+            waited += dt;
+        }
+        Assert.True(pilot.Finished, $"level {level} not finished in 300 s; ball at {game.Scene.FindWithTag("Player")!.Transform.Position}");
+    }
+
+    /// <summary>
     /// A glancing blow leaves the ball at rest past the hold, just short of a hammer, and takes the controls for
     /// two seconds. Back at them the pilot must look before it rolls on: driving on blind, it met that hammer again,
     /// and after each revive at the same moment of its swing, so a window run looped there until its time ran out.
