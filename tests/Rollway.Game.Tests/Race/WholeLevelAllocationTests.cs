@@ -1,6 +1,4 @@
 using System.Numerics;
-using Rollway.Engine.Platform;
-using Rollway.Engine.Store;
 using Rollway.Game.Autopilot;
 using Rollway.Game.Kit;
 using Rollway.Game.Race;
@@ -49,33 +47,25 @@ public sealed class WholeLevelAllocationTests
 
     private static (bool Revived, long Allocated) GameOverAndRevive(bool placementPays)
     {
-        var folder = Directory.CreateTempSubdirectory("rollway-alloc-").FullName;
-        try
-        {
-            using var log = FileLog.Open(Path.Combine(folder, "logs"));
-            var game = new GameHarness("Level1", 2, saved: (Prefs.Open(folder, log), SaveFiles.Open(folder, log)), log: log);
-            PlacementAdService.Current.Initialize(game.Engine, "1234567", testMode: false);
-            PlacementAdService.Current.ForceReady = placementPays;
-            PreloadingAdService.ForceRewardedLoaded = !placementPays;
-            PreloadingAdService.ForceInterstitialLoaded = false;
-            game.Frames(2);
-            game.Tap("OK");
-            game.Frames(60);
-            var fails = new List<StuntFailScript>();
-            game.Scene.FindObjectsOfType(fails);
-            var gameplay = game.One<GameplayScript>();
+        using var saves = new TempSaves();
+        var game = new GameHarness("Level1", 2, saved: saves.Saved, log: saves.Log);
+        PlacementAdService.Current.Initialize(game.Engine, "1234567", testMode: false);
+        PlacementAdService.Current.ForceReady = placementPays;
+        PreloadingAdService.ForceRewardedLoaded = !placementPays;
+        PreloadingAdService.ForceInterstitialLoaded = false;
+        game.Frames(2);
+        game.Tap("OK");
+        game.Frames(60);
+        var fails = new List<StuntFailScript>();
+        game.Scene.FindObjectsOfType(fails);
+        var gameplay = game.One<GameplayScript>();
 
-            game.Scene.FindWithTag("Player")!.Transform.Position = fails[0].Transform.Position;
-            long allocated = Frames(game, 4 * 60);
-            Assert.True(gameplay.GameFailDialog.ActiveSelf);
-            game.Engine.Input.Tap(0, game.Scene.Ui.ScreenCenterOf(game.Object("Revive")));
-            allocated += Frames(game, (int)((AdCard.RewardedSeconds + 1f) / Dt));
-            return (!gameplay.GameFailDialog.ActiveSelf && StuntFailScript.isgamefail, allocated);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        game.Scene.FindWithTag("Player")!.Transform.Position = fails[0].Transform.Position;
+        long allocated = Frames(game, 4 * 60);
+        Assert.True(gameplay.GameFailDialog.ActiveSelf);
+        game.Engine.Input.Tap(0, game.Scene.Ui.ScreenCenterOf(game.Object("Revive")));
+        allocated += Frames(game, (int)((AdCard.RewardedSeconds + 1f) / Dt));
+        return (!gameplay.GameFailDialog.ActiveSelf && StuntFailScript.isgamefail, allocated);
     }
 
     private static long Frames(GameHarness game, int count)
@@ -87,33 +77,25 @@ public sealed class WholeLevelAllocationTests
 
     private static (bool Finished, long Allocated, bool Respawned) Play(int level, bool measure)
     {
-        var folder = Directory.CreateTempSubdirectory("rollway-alloc-").FullName;
-        try
-        {
-            using var log = FileLog.Open(Path.Combine(folder, "logs"));
-            var game = new GameHarness("Level1", level, saved: (Prefs.Open(folder, log), SaveFiles.Open(folder, log)), log: log);
-            var pilot = new RacePilot();
-            // The first frames start the scene's components, which make what the race needs.
-            for (int i = 0; i < 3; i++) Frame(game, pilot);
-            long allocated = 0;
+        using var saves = new TempSaves();
+        var game = new GameHarness("Level1", level, saved: saves.Saved, log: saves.Log);
+        var pilot = new RacePilot();
+        // The first frames start the scene's components, which make what the race needs.
+        for (int i = 0; i < 3; i++) Frame(game, pilot);
+        long allocated = 0;
 
-            bool respawned = false;
-            for (int frame = 0; frame < 400 / Dt && !pilot.Finished; frame++)
-            {
-                var ball = game.Scene.FindWithTag("Player")!.Transform;
-                // A fall off the course, once the race is going: the respawn puts the ball back at its last marker.
-                bool falls = frame == 600;
-                if (falls) ball.Position = new Vector3(ball.Position.X, RsetScript.FallHeight - 5f, ball.Position.Z);
-                allocated += Frame(game, pilot);
-                if (falls) respawned = ball.Position.Y > RsetScript.FallHeight;
-            }
-            Assert.True(!pilot.Finished || game.One<GameplayScript>().GameCompleteDialog.ActiveSelf);
-            return (pilot.Finished, measure ? allocated : 0, respawned);
-        }
-        finally
+        bool respawned = false;
+        for (int frame = 0; frame < 400 / Dt && !pilot.Finished; frame++)
         {
-            Directory.Delete(folder, recursive: true);
+            var ball = game.Scene.FindWithTag("Player")!.Transform;
+            // A fall off the course, once the race is going: the respawn puts the ball back at its last marker.
+            bool falls = frame == 600;
+            if (falls) ball.Position = new Vector3(ball.Position.X, RsetScript.FallHeight - 5f, ball.Position.Z);
+            allocated += Frame(game, pilot);
+            if (falls) respawned = ball.Position.Y > RsetScript.FallHeight;
         }
+        Assert.True(!pilot.Finished || game.One<GameplayScript>().GameCompleteDialog.ActiveSelf);
+        return (pilot.Finished, measure ? allocated : 0, respawned);
     }
 
     /// <summary>

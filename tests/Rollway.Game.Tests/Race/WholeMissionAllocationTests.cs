@@ -1,5 +1,3 @@
-using Rollway.Engine.Platform;
-using Rollway.Engine.Store;
 using Rollway.Game.Autopilot;
 using Rollway.Game.Content;
 using Rollway.Game.Progress;
@@ -34,23 +32,14 @@ public sealed class WholeMissionAllocationTests
 
     private static (bool Finished, long Allocated) Play(int mission)
     {
-        var folder = Directory.CreateTempSubdirectory("rollway-alloc-").FullName;
-        try
-        {
-            using var log = FileLog.Open(Path.Combine(folder, "logs"));
-            var game = new GameHarness("Missions", prefs: p => MissionProgress.Choose(p, mission),
-                saved: (Prefs.Open(folder, log), SaveFiles.Open(folder, log)), log: log);
-            var pilot = new MissionPilot();
-            // The first frames start the scene's components, which make what the mission needs.
-            for (int i = 0; i < 3; i++) Frame(game, pilot);
-            long allocated = 0;
-            for (int frame = 0; frame < 400 / Dt && !pilot.Finished; frame++) allocated += Frame(game, pilot);
-            return (pilot.Finished, allocated);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        using var saves = new TempSaves();
+        var game = new GameHarness("Missions", prefs: p => MissionProgress.Choose(p, mission), saved: saves.Saved, log: saves.Log);
+        var pilot = new MissionPilot();
+        // The first frames start the scene's components, which make what the mission needs.
+        for (int i = 0; i < 3; i++) Frame(game, pilot);
+        long allocated = 0;
+        for (int frame = 0; frame < 400 / Dt && !pilot.Finished; frame++) allocated += Frame(game, pilot);
+        return (pilot.Finished, allocated);
     }
 
     /// <summary>One frame with the autopilot's move before it, and the bytes both allocated, the physics step's included.</summary>
