@@ -290,8 +290,7 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         if (shadowMap != null)
         {
             Rlgl.SetUniformMatrix(p.LightVP, shadowMap.LightViewProjection);
-            int unit = 1;
-            Rlgl.SetUniform(p.ShadowMap, &unit, (int)ShaderUniformDataType.Int, 1);
+            SetSampler(p.ShadowMap, 1);
             Rlgl.ActiveTextureSlot(1);
             Rlgl.EnableTexture(shadowMap.DepthTexture);
             Rlgl.ActiveTextureSlot(0);

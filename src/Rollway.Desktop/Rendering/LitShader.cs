@@ -304,14 +304,12 @@ internal sealed unsafe class LitShader : IDisposable
         if (p.Frame != _frame)
         {
             p.Light.Set(_light);
-            int unit = 0;
-            Rlgl.SetUniform(p.Sampler, &unit, (int)ShaderUniformDataType.Int, 1);
+            SetSampler(p.Sampler, 0);
             if (_shadowsBound)
             {
                 Rlgl.SetUniformMatrix(p.LightVP, _lightViewProjection);
                 Set(p.ShadowTexel, _shadowTexel);
-                unit = 1;
-                Rlgl.SetUniform(p.ShadowMap, &unit, (int)ShaderUniformDataType.Int, 1);
+                SetSampler(p.ShadowMap, 1);
             }
             p.Frame = _frame;
         }

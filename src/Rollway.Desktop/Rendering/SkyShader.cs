@@ -112,8 +112,7 @@ internal sealed unsafe class SkyShader : IDisposable
             Set(program.SunDir, sunDir);
             Set(program.SunColor, sunColor);
         }
-        int unit = 1;
-        Rlgl.SetUniform(program.Sky, &unit, (int)ShaderUniformDataType.Int, 1);
+        SetSampler(program.Sky, 1);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTextureCubemap(cube.Id);
         Rlgl.ActiveTextureSlot(0);
