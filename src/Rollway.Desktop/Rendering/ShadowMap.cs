@@ -9,6 +9,12 @@ namespace Rollway.Desktop.Rendering;
 /// square that follows the camera, rendered into a depth texture the surface shader compares against.
 /// The square is snapped to whole texels so shadow edges stand still while the camera moves.
 /// </summary>
+/// <remarks>
+/// Two maps take turns. A frame samples the map drawn during the frame before it, from where each caster
+/// was heading (<see cref="CasterMotion"/>), and draws the next one. A software renderer makes a frame that
+/// samples a map drawn in the same frame wait for the map's pass to finish; with the map a frame ahead,
+/// it rasterises alongside the screen's draws instead (a sixth of the frame on level 10).
+/// </remarks>
 internal sealed unsafe class ShadowMap : IDisposable
 {
     /// <summary>
@@ -20,6 +26,8 @@ internal sealed unsafe class ShadowMap : IDisposable
     private const float Reach = 20f;
     private const float Ahead = 12f;
     private const float Depth = 160f;
+    /// <summary>How far the square may have moved since the map ready for this frame was drawn (a respawn moves it more).</summary>
+    private const float MaxDrift = 2f;
     // A see-through surface at least this opaque (the balls' shells) casts; fainter glass, glows and gates do not.
     private const float CastingOpacity = 0.5f;
 
@@ -44,33 +52,64 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// </summary>
     private static readonly Rollway.Engine.Rendering.Mesh CoarseSphere = Sphere(12, 8);
 
-    private readonly uint _framebuffer;
+    /// <summary>One depth texture, its framebuffer and the sun's square it was drawn over.</summary>
+    private sealed class Target : IDisposable
+    {
+        public readonly uint Framebuffer;
+        public readonly uint Texture;
+        public Matrix4x4 LightViewProjection;
+        public Vector3 Centre;
+        public bool Drawn;
+
+        public Target()
+        {
+            Framebuffer = Rlgl.LoadFramebuffer();
+            Texture = Rlgl.LoadTextureDepth(Size, Size, false);
+            Rlgl.FramebufferAttach(Framebuffer, Texture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            if (!Rlgl.FramebufferComplete(Framebuffer)) throw new InvalidOperationException("The shadow map's framebuffer could not be made.");
+        }
+
+        public void Dispose()
+        {
+            Rlgl.UnloadFramebuffer(Framebuffer);
+            Rlgl.UnloadTexture(Texture);
+        }
+    }
+
     private readonly Shader _depth;
     private readonly int _mvp;
+    private readonly CasterMotion _motion = new();
+    private Target _ready = new(), _next = new();
 
     public ShadowMap()
     {
-        _framebuffer = Rlgl.LoadFramebuffer();
-        DepthTexture = Rlgl.LoadTextureDepth(Size, Size, false);
-        Rlgl.FramebufferAttach(_framebuffer, DepthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (!Rlgl.FramebufferComplete(_framebuffer)) throw new InvalidOperationException("The shadow map's framebuffer could not be made.");
         _depth = ShaderLoader.Load(VertexSource, FragmentSource, "shadow depth");
         _mvp = Raylib.GetShaderLocation(_depth, "mvp");
     }
 
-    public uint DepthTexture { get; }
+    /// <summary>The map this frame samples.</summary>
+    public uint DepthTexture => _ready.Texture;
 
-    /// <summary>The sun's view and projection of the last pass (Raylib's space and layout).</summary>
-    public Matrix4x4 LightViewProjection { get; private set; }
+    /// <summary>The sun's view and projection the map this frame samples was drawn with (Raylib's space and layout).</summary>
+    public Matrix4x4 LightViewProjection => _ready.LightViewProjection;
 
     public static float Texel => 1f / Size;
 
+    /// <summary>The maps no longer follow on from the last frame (a new scene, or frames drawn without shadows).</summary>
+    public void Forget()
+    {
+        _ready.Drawn = _next.Drawn = false;
+        _motion.Clear();
+    }
+
     /// <summary>
-    /// Renders the casters among <paramref name="renderers"/> around the view from the sun along
-    /// <paramref name="lightDir"/> (Raylib's space); restores the screen's framebuffer and viewport after.
+    /// Readies this frame's map among <paramref name="renderers"/> around the view from the sun along
+    /// <paramref name="lightDir"/> (Raylib's space) and starts the next frame's; restores the screen's
+    /// framebuffer and viewport after.
     /// </summary>
     public void Render(ReadOnlySpan<MeshRenderer> renderers, GpuMeshes meshes, Vector3 eye, Vector3 forward, Vector3 lightDir, int screenWidth, int screenHeight)
     {
+        (_ready, _next) = (_next, _ready);
         var up = MathF.Abs(lightDir.Y) > 0.99f ? Vector3.UnitX : Vector3.UnitY;
         var centre = eye + new Vector3(forward.X, 0f, forward.Z) * Ahead;
         var view = Matrix4x4.CreateLookAt(Vector3.Zero, lightDir, up);
@@ -81,27 +120,48 @@ internal sealed unsafe class ShadowMap : IDisposable
         c.Y = MathF.Round(c.Y / texel) * texel;
         var projection = Matrix4x4.CreateOrthographicOffCenter(c.X - Reach, c.X + Reach, c.Y - Reach, c.Y + Reach, -c.Z - Depth * 0.5f, -c.Z + Depth * 0.5f);
         // System.Numerics multiplies row vectors; Raylib's shaders take column vectors.
-        LightViewProjection = Matrix4x4.Transpose(view * projection);
+        var lightViewProjection = Matrix4x4.Transpose(view * projection);
         var box = Box(view, c);
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(_framebuffer);
-        Rlgl.Viewport(0, 0, Size, Size);
         // Outside 3D mode Raylib leaves the depth test off, and without it nothing writes depth.
         Rlgl.EnableDepthTest();
-        Rlgl.ClearScreenBuffers();
         Rlgl.EnableShader(_depth.Id);
+        // The first frame of a run of shadowed ones, or one after a jump, has nothing drawn ahead for it: it waits for its own.
+        if (!_ready.Drawn || Vector3.Distance(_ready.Centre, c) > MaxDrift)
+            Draw(_ready, renderers, meshes, lightViewProjection, c, box, ahead: false);
+        Draw(_next, renderers, meshes, lightViewProjection, c, box, ahead: true);
+        _motion.FrameDone();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        // As it was found: drawn anywhere but just before the 3D pass, a depth test left on hid the interface.
+        Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Draws the casters inside <paramref name="box"/> into <paramref name="target"/>, where they are now or, <paramref name="ahead"/>, a frame on.</summary>
+    private void Draw(Target target, ReadOnlySpan<MeshRenderer> renderers, GpuMeshes meshes, in Matrix4x4 lightViewProjection, Vector3 centre, in Bounds box, bool ahead)
+    {
+        target.LightViewProjection = lightViewProjection;
+        target.Centre = centre;
+        target.Drawn = true;
+        Rlgl.EnableFramebuffer(target.Framebuffer);
+        Rlgl.Viewport(0, 0, Size, Size);
+        Rlgl.ClearScreenBuffers();
         // Back faces into the map: a lit face never shades itself.
         Rlgl.SetCullFace(0);
-        foreach (var r in renderers)
+        for (int i = 0; i < renderers.Length; i++)
         {
+            var r = renderers[i];
             if (r.Mesh == null || !r.CastShadows || r.SharedMaterial is { Color.A: < CastingOpacity }) continue;
             var bounds = r.WorldBounds;
             if (!Overlaps(bounds, box) || IsGround(bounds)) continue;
             var world = r.Transform.LocalToWorld;
             bool mirrored = world.GetDeterminant() < 0f;
+            if (ahead) world = _motion.Ahead(i, r, world);
             if (mirrored) Rlgl.SetCullFace(1);
-            Rlgl.SetUniformMatrix(_mvp, LightViewProjection * RaylibSpace.WorldMatrix(world));
+            Rlgl.SetUniformMatrix(_mvp, lightViewProjection * RaylibSpace.WorldMatrix(world));
             var mesh = r.Mesh.Primitive == PrimitiveKind.Sphere ? CoarseSphere : r.Mesh;
             foreach (var part in meshes.Get(mesh))
             {
@@ -111,12 +171,6 @@ internal sealed unsafe class ShadowMap : IDisposable
             if (mirrored) Rlgl.SetCullFace(0);
         }
         Rlgl.SetCullFace(1);
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
-        Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
-        // As it was found: drawn anywhere but just before the 3D pass, a depth test left on hid the interface.
-        Rlgl.DisableDepthTest();
     }
 
     /// <summary>The engine-space box around what the map covers, for a cheap first test of each caster.</summary>
@@ -180,8 +234,8 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     public void Dispose()
     {
-        Rlgl.UnloadFramebuffer(_framebuffer);
-        Rlgl.UnloadTexture(DepthTexture);
+        _ready.Dispose();
+        _next.Dispose();
         Raylib.UnloadShader(_depth);
     }
 }

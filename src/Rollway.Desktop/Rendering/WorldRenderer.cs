@@ -68,6 +68,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _sunCasts = Shadows && scene.Rendering.Sun is { Intensity: > 0f };
         _rehearsals.Clear();
         _rehearsedViews.Clear();
+        ForgetShadows(null);
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) UploadMeshesUnder(roots[i]);
         _found.Clear();
@@ -138,6 +139,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Drawn = Culled = 0;
         if (camera == null)
         {
+            ForgetShadows(view);
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             return;
         }
@@ -154,6 +156,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (shadows)
             _shadowMap.Value.Render(rendering.Renderers.AsSpan(), _meshes, RaylibSpace.Point(eye), RaylibSpace.Point(t.Forward), lightDir,
                 Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        else ForgetShadows(view);
         if (view == null) settings.ShadowsDrawn = shadows;
         Raylib.ClearBackground(RaylibSpace.Color(camera.ClearColor with { A = 1f }));
         float aspect = screen.X / MathF.Max(screen.Y, 1f);
@@ -203,6 +206,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+    }
+
+    /// <summary>A main-view frame without the sun's shadows: the shadow map drawn ahead no longer follows on.</summary>
+    private void ForgetShadows(EngineCamera? view)
+    {
+        if (view == null && _shadowMap.IsValueCreated) _shadowMap.Value.Forget();
     }
 
     private void DrawSky(EngineCamera camera, RenderSettings settings, Light? sun, float aspect)
