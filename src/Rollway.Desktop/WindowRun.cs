@@ -186,10 +186,11 @@ internal sealed class WindowRun : IDisposable
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _timeline?.At(FrameTimeline.Mark.Update);
         Raylib.BeginDrawing();
+        _ui.Prepare(scene.Ui, screen);
         _world.Draw(scene, screen);
         _timeline?.At(FrameTimeline.Mark.World);
         _framed.Draw(_world, scene);
-        _ui.Draw(scene.Ui, screen);
+        _ui.Draw();
         _timeline?.At(FrameTimeline.Mark.Ui);
 
         // Captures read the framebuffer, so whatever rlgl still holds in its batch must be drawn first.

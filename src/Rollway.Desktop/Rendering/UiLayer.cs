@@ -6,7 +6,7 @@ namespace Rollway.Desktop.Rendering;
 /// The interface kept drawn in a texture the size of the screen while its draw list repeats, and put on screen from there:
 /// one point-sampled read and blend per painted pixel, where drawing it means discs, rings, icons and glyphs blended over
 /// each other through filtered reads (on a software renderer, a fifth of the frame). What changed is drawn directly,
-/// clipped to its tiles, until a frame repeats the last one; that frame also draws it into the texture.
+/// clipped to its tiles, until a frame repeats the last one; that frame draws it into the texture first.
 /// The texture holds colour premultiplied by coverage, so blending it over the world gives what drawing directly gives.
 /// </summary>
 internal sealed unsafe class UiLayer : IDisposable
@@ -17,32 +17,48 @@ internal sealed unsafe class UiLayer : IDisposable
     private RenderTexture2D _target;
     private int _width, _height;
     // The texture holds the current list everywhere outside the stale tiles.
-    private bool _kept;
+    private bool _kept, _keptThisFrame;
     private TileSpan _stale;
 
     /// <summary>Draws the commands that paint inside the box, clipped to it; null: all of them, unclipped.</summary>
     public delegate void DrawCommands(InkBox? clip);
 
     /// <summary>
-    /// Puts this frame's interface on a <paramref name="width"/> by <paramref name="height"/> screen: <paramref name="ink"/>
-    /// is where each command paints, <paramref name="changed"/> where the list differs from the last frame's.
+    /// Takes this frame's interface for a <paramref name="width"/> by <paramref name="height"/> screen: <paramref name="ink"/>
+    /// is where each command paints, <paramref name="changed"/> where the list differs from the last frame's. A list that
+    /// repeats goes into the texture now, before the world is drawn: drawn into after it, the texture would end the
+    /// screen's pass halfway and make the software renderer finish the world there and read the screen back after.
     /// </summary>
-    public void Draw(int width, int height, ReadOnlySpan<InkBox> ink, in InkBox changed, DrawCommands draw)
+    public void Prepare(int width, int height, ReadOnlySpan<InkBox> ink, in InkBox changed, DrawCommands draw)
     {
         if (width != _width || height != _height) Resize(width, height);
         _tiles.Clear();
         foreach (ref readonly var box in ink) _tiles.Mark(box);
         _stale = _kept ? _stale.Union(_tiles.Cover(changed)) : _tiles.All;
-
-        if (_kept) PutOnScreen();
-        if (!_stale.IsEmpty) draw(Clip(_stale));
         // A repeated frame: the next ones will repeat it too, most likely, so the stale part goes into the texture.
         if (changed.IsEmpty && !_stale.IsEmpty && _tiles.AnyMarked)
         {
             Keep(_stale, draw);
-            _kept = true;
+            _kept = _keptThisFrame = true;
             _stale = TileSpan.None;
         }
+    }
+
+    /// <summary>
+    /// Puts the prepared interface on screen: the kept tiles from the texture, the stale ones drawn directly. The frame
+    /// that filled the texture draws all of it directly: a software renderer makes a frame that samples a target it drew
+    /// into wait for that target (about 2 ms).
+    /// </summary>
+    public void Draw(DrawCommands draw)
+    {
+        if (_keptThisFrame)
+        {
+            _keptThisFrame = false;
+            draw(null);
+            return;
+        }
+        if (_kept) PutOnScreen();
+        if (!_stale.IsEmpty) draw(Clip(_stale));
     }
 
     private InkBox? Clip(in TileSpan span) => span == _tiles.All ? null : _tiles.Pixels(span);

@@ -34,10 +34,21 @@ internal sealed class UiRenderer : IDisposable
         CodeWarmup.PrepareInBackground([typeof(UiLayer), typeof(UiTiles), typeof(UiChanges), typeof(InkBox), typeof(TileSpan)], []);
     }
 
-    public void Draw(UiSystem ui, Vector2 screen)
+    /// <summary>Collects this frame's interface before the world is drawn (see <see cref="UiLayer.Prepare"/>).</summary>
+    public void Prepare(UiSystem ui, Vector2 screen)
     {
         _commands.Clear();
         ui.CollectDrawCommands(_commands, screen);
+        if (!_drawCallsBound) return;
+        if (_ink.Length < _commands.Count) _ink = new InkBox[Math.Max(_commands.Count, _ink.Length * 2)];
+        for (int i = 0; i < _commands.Count; i++) _ink[i] = Ink(_commands[i]);
+        var ink = _ink.AsSpan(0, _commands.Count);
+        _layer.Prepare((int)screen.X, (int)screen.Y, ink, _changes.Update(_commands, ink), _drawCommands);
+    }
+
+    /// <summary>Draws the prepared interface over the world.</summary>
+    public void Draw()
+    {
         if (!_drawCallsBound)
         {
             // The first frame draws as it always did: the layer's code is compiled on a worker meanwhile, so the frame
@@ -46,10 +57,7 @@ internal sealed class UiRenderer : IDisposable
             DrawCommands(null);
             return;
         }
-        if (_ink.Length < _commands.Count) _ink = new InkBox[Math.Max(_commands.Count, _ink.Length * 2)];
-        for (int i = 0; i < _commands.Count; i++) _ink[i] = Ink(_commands[i]);
-        var ink = _ink.AsSpan(0, _commands.Count);
-        _layer.Draw((int)screen.X, (int)screen.Y, ink, _changes.Update(_commands, ink), _drawCommands);
+        _layer.Draw(_drawCommands);
     }
 
     private void DrawCommands(InkBox? clip)
