@@ -98,6 +98,8 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>The maps no longer follow on from the last frame (a new scene, or frames drawn without shadows).</summary>
     public void Forget()
     {
+        // Casters are remembered only while a map is drawn ahead: a run of shadowless frames forgets once.
+        if (!_ready.Drawn && !_next.Drawn) return;
         _ready.Drawn = _next.Drawn = false;
         _motion.Clear();
     }
